@@ -1,0 +1,8 @@
+namespace Tracklayer.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

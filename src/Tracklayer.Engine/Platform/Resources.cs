@@ -1,0 +1,21 @@
+namespace Tracklayer.Engine;
+
+/// <summary>
+/// Read-only game data by resource path ("Settings/GameSettings" is data/Settings/GameSettings.json).
+/// </summary>
+public static class Resources
+{
+    /// <summary>The data folder; the build copies data/ next to the assemblies.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The file behind a resource path, whether or not it exists.</summary>
+    public static string PathOf(string resourcePath) =>
+        Path.Combine(Root, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+
+    /// <summary>The text of a resource, or null when there is none.</summary>
+    public static string? LoadText(string resourcePath)
+    {
+        var file = PathOf(resourcePath);
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+}
