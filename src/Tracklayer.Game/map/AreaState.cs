@@ -1,0 +1,7 @@
+namespace Tracklayer.Game;
+
+public enum AreaState
+{
+    Close = 0,
+    Open = 1,
+}
