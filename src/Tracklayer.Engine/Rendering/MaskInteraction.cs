@@ -1,0 +1,8 @@
+namespace Tracklayer.Engine;
+
+public enum MaskInteraction
+{
+    None,
+    VisibleInsideMask,
+    VisibleOutsideMask,
+}

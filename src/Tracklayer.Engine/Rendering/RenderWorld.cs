@@ -1,0 +1,122 @@
+namespace Tracklayer.Engine;
+
+/// <summary>
+/// Draws a frame: the enabled masks into the mask, the world renderers through the main camera in drawing order
+/// (those wholly off screen are skipped), then the screen layers. Sorting happens only after a change of the set or
+/// of an order, so a steady frame does not allocate.
+/// </summary>
+internal sealed class RenderWorld
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<SpriteMask> _masks = [];
+    private readonly List<IScreenLayer> _screenLayers = [];
+    private bool _unsorted;
+    private long _stamp;
+
+    public IReadOnlyList<Renderer> renderers => _renderers;
+
+    public void Add(Renderer renderer)
+    {
+        renderer.enableStamp = ++_stamp;
+        _renderers.Add(renderer);
+        _unsorted = true;
+    }
+
+    public void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    public void Add(SpriteMask mask) => _masks.Add(mask);
+
+    public void Remove(SpriteMask mask) => _masks.Remove(mask);
+
+    public void Add(IScreenLayer layer)
+    {
+        _screenLayers.Add(layer);
+        _screenLayers.Sort(static (a, b) => a.screenOrder.CompareTo(b.screenOrder));
+    }
+
+    public void Remove(IScreenLayer layer) => _screenLayers.Remove(layer);
+
+    public void MarkUnsorted() => _unsorted = true;
+
+    /// <summary>The renderers in drawing order (sorted now if needed).</summary>
+    public IReadOnlyList<Renderer> Sorted()
+    {
+        if (_unsorted)
+        {
+            _renderers.Sort(static (a, b) =>
+            {
+                var c = a.sortingLayer.CompareTo(b.sortingLayer);
+                if (c == 0)
+                {
+                    c = a.sortingOrder.CompareTo(b.sortingOrder);
+                }
+
+                return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
+            });
+            _unsorted = false;
+        }
+
+        return _renderers;
+    }
+
+    public void Draw(IRenderBackend backend)
+    {
+        var camera = Camera.main;
+        if (camera is not null)
+        {
+            backend.BeginWorld(camera);
+            var view = camera.viewRect;
+            if (_masks.Count > 0)
+            {
+                backend.BeginMaskShapes();
+                foreach (var mask in _masks)
+                {
+                    mask.DrawMask(backend);
+                }
+
+                backend.EndMaskShapes();
+            }
+
+            var mode = MaskInteraction.None;
+            backend.SetMaskMode(mode);
+            foreach (var renderer in Sorted())
+            {
+                if (!Visible(renderer, view))
+                {
+                    continue;
+                }
+
+                if (renderer.maskInteraction != mode)
+                {
+                    mode = renderer.maskInteraction;
+                    backend.SetMaskMode(mode);
+                }
+
+                renderer.Draw(backend);
+            }
+
+            backend.SetMaskMode(MaskInteraction.None);
+            if (_masks.Count > 0)
+            {
+                backend.ClearMask();
+            }
+
+            backend.EndWorld();
+        }
+
+        backend.BeginScreen();
+        foreach (var layer in _screenLayers)
+        {
+            layer.DrawScreen(backend);
+        }
+
+        backend.EndScreen();
+    }
+
+    private static bool Visible(Renderer renderer, Rect view)
+    {
+        var p = renderer.transform.position;
+        var r = renderer.boundsRadius;
+        return p.X + r >= view.x && p.X - r <= view.x + view.width && p.Y + r >= view.y && p.Y - r <= view.y + view.height;
+    }
+}

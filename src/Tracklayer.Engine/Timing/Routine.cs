@@ -1,0 +1,143 @@
+using System.Collections;
+
+namespace Tracklayer.Engine;
+
+/// <summary>
+/// A running routine: an iterator advanced by the engine. It may yield <c>null</c> (one frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, <see cref="WaitForEndOfFrame"/>,
+/// another <see cref="Routine"/> (wait for it to end) or a nested iterator (run it to its end first).
+/// </summary>
+public sealed class Routine
+{
+    /// <summary>A handle that is already over; returned where a routine could not start.</summary>
+    public static readonly Routine Finished = new(null, null) { isDone = true };
+
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(GameObject? owner, IEnumerator? body)
+    {
+        this.owner = owner;
+        if (body is not null)
+        {
+            _stack.Push(body);
+        }
+    }
+
+    public bool isDone { get; private set; }
+
+    internal GameObject? owner { get; }
+
+    internal WaitKind wait { get; private set; }
+
+    internal double resumeAt { get; private set; }
+
+    internal Func<bool>? condition { get; private set; }
+
+    internal Routine? awaited { get; private set; }
+
+    /// <summary>Stops the routine where it stands; it never resumes.</summary>
+    public void Stop()
+    {
+        isDone = true;
+        _stack.Clear();
+    }
+
+    /// <summary>Runs the iterator up to its next wait, or to its end.</summary>
+    internal void Step()
+    {
+        while (!isDone)
+        {
+            if (_stack.Count == 0)
+            {
+                isDone = true;
+                return;
+            }
+
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            if (isDone)
+            {
+                return;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    SetWait(WaitKind.Frame);
+                    return;
+                case WaitForSeconds seconds:
+                    resumeAt = Time.timeAsDouble + seconds.seconds;
+                    SetWait(WaitKind.Seconds);
+                    return;
+                case WaitUntil until:
+                    condition = until.condition;
+                    SetWait(WaitKind.Until);
+                    return;
+                case WaitWhile @while:
+                    var holds = @while.condition;
+                    condition = () => !holds();
+                    SetWait(WaitKind.Until);
+                    return;
+                case WaitForEndOfFrame:
+                    SetWait(WaitKind.EndOfFrame);
+                    return;
+                case Routine other:
+                    awaited = other;
+                    SetWait(WaitKind.Routine);
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    SetWait(WaitKind.Frame);
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Whether a routine waiting for a frame step (not end of frame) may resume now.</summary>
+    internal bool ReadyInFrame()
+    {
+        switch (wait)
+        {
+            case WaitKind.Frame:
+                return true;
+            case WaitKind.Seconds:
+                return Time.timeAsDouble >= resumeAt - 1e-9;
+            case WaitKind.Until:
+                return condition!();
+            case WaitKind.Routine:
+                return awaited!.isDone;
+            default:
+                return false;
+        }
+    }
+
+    private void SetWait(WaitKind kind)
+    {
+        wait = kind;
+        if (kind != WaitKind.Until)
+        {
+            condition = null;
+        }
+
+        if (kind != WaitKind.Routine)
+        {
+            awaited = null;
+        }
+    }
+
+    internal enum WaitKind
+    {
+        Frame,
+        Seconds,
+        Until,
+        Routine,
+        EndOfFrame,
+    }
+}

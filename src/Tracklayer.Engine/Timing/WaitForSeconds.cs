@@ -1,0 +1,7 @@
+namespace Tracklayer.Engine;
+
+/// <summary>Yielded from a routine: resume once this many seconds of game time have passed.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
