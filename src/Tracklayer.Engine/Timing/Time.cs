@@ -9,7 +9,6 @@ public static class Time
     /// <summary>The default cap; the game lowers it to one 60-fps frame at start-up.</summary>
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
-    [ResetOnBoot]
     private static float _maximumDeltaTime = DefaultMaximumDeltaTime;
 
     /// <summary>Game seconds of the current frame.</summary>
@@ -51,5 +50,6 @@ public static class Time
         timeAsDouble = 0;
         realtimeSinceStartup = 0;
         frameCount = 0;
+        _maximumDeltaTime = DefaultMaximumDeltaTime;
     }
 }
