@@ -1,0 +1,12 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>Binds the game scene's interface and camera services after the main ones.</summary>
+public sealed class ExtraServicesInstaller : Component
+{
+    public void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+    }
+}

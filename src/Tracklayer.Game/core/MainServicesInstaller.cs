@@ -1,0 +1,15 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// Binds the game scene's main services, each to its one scene object, before any component of the scene starts.
+/// The order of the bindings is the order in which they are made here.
+/// </summary>
+public sealed class MainServicesInstaller : Component
+{
+    public void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+    }
+}

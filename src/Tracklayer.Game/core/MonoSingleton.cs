@@ -1,0 +1,35 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>Base of scene components of which exactly one exists; the instance is known from its creation to its destruction.</summary>
+public abstract class MonoSingleton<T> : Component
+    where T : MonoSingleton<T>
+{
+    private static T? instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (instance is null)
+            {
+                Log.Error(typeof(T).FullName + " is null");
+            }
+
+            return instance;
+        }
+    }
+
+    public static bool isInitialized => instance is not null;
+
+    protected internal override void Awake() => instance = (T)this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
