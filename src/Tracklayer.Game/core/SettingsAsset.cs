@@ -31,7 +31,8 @@ internal static class SettingsAsset
         }
         catch (JsonException e)
         {
-            throw Invalid(resourcePath, $"field {e.Path ?? "$"}: {e.Message}", e);
+            var line = e.LineNumber is { } index ? $" (line {index + 1})" : "";
+            throw Invalid(resourcePath, $"field {e.Path ?? "$"}{line}: {e.Message}", e);
         }
 
         return asset ?? throw Invalid(resourcePath, "field $: the file holds null instead of an object");

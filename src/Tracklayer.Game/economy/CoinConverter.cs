@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The short form of a coin amount: "1.9K", "12.0qa". Cut, never rounded up, so a price is never shown as
-/// more affordable than it is... nor a balance as larger than it is.
+/// The short form of a coin amount: "1.9K", "12.0qa". Cut, never rounded up, so a balance never looks larger
+/// than it is.
 /// </summary>
 public static class CoinConverter
 {

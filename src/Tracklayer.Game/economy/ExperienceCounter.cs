@@ -23,7 +23,7 @@ public sealed class ExperienceCounter
 
     /// <summary>
     /// The total that completes <paramref name="level"/>: the settings' table while it reaches that far, then
-    /// (2 × slowdown)^level × base − bonus. All in single precision, as the shipped curve was tuned in it.
+    /// (2 × slowdown)^level × base − bonus, all in single precision like every threshold the game keeps.
     /// </summary>
     public float CalculateBarCapacity(int level)
     {
