@@ -50,5 +50,5 @@ internal static class SettingsAsset
     }
 
     public static InvalidDataException Invalid(string resourcePath, string problem, Exception? inner = null) =>
-        new($"Settings file {Resources.PathOf(resourcePath)} is invalid: {problem}", inner);
+        new($"Settings file {Resources.PathOf(resourcePath)}: {problem}", inner);
 }

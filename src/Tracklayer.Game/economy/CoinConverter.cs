@@ -32,7 +32,7 @@ public static class CoinConverter
     {
         if (count < _thousand)
         {
-            return string.Format(CultureInfo.CurrentCulture, "{0}", count);
+            return count.ToString(CultureInfo.CurrentCulture);
         }
 
         var band = 0;
