@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// Reads a settings asset from its JSON file. Tuning data is strict: a field the asset does not have, a value
+/// of the wrong type or a repeated field is an error naming the file and the field, because a typo that
+/// passed silently would leave a value at its default with nobody noticing.
+/// </summary>
+internal static class SettingsAsset
+{
+    private static readonly JsonSerializerOptions _options = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
+        Converters = { new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false), new HexColorJsonConverter() },
+    };
+
+    public static T Load<T>(string resourcePath)
+        where T : class
+    {
+        var text = Resources.LoadText(resourcePath) ?? throw Invalid(resourcePath, "the file does not exist");
+        T? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<T>(text, _options);
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is { } index ? $" (line {index + 1})" : "";
+            throw Invalid(resourcePath, $"field {e.Path ?? "$"}{line}: {e.Message}", e);
+        }
+
+        return asset ?? throw Invalid(resourcePath, "field $: the file holds null instead of an object");
+    }
+
+    /// <summary>Rejects null entries of a list of records, which the reader lets through.</summary>
+    public static void RequireEntries<T>(string resourcePath, string field, T?[] entries)
+        where T : class
+    {
+        var missing = Array.IndexOf(entries, null);
+        if (missing >= 0)
+        {
+            throw Invalid(resourcePath, $"field $.{field}[{missing}]: an entry is null");
+        }
+    }
+
+    public static InvalidDataException Invalid(string resourcePath, string problem, Exception? inner = null) =>
+        new($"Settings file {Resources.PathOf(resourcePath)}: {problem}", inner);
+}
