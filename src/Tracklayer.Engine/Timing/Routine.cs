@@ -54,15 +54,18 @@ public sealed class Routine
             }
 
             var top = _stack.Peek();
-            if (!top.MoveNext())
-            {
-                _stack.Pop();
-                continue;
-            }
+            var more = top.MoveNext();
 
+            // The body may have stopped its own routine (or started a replacement and stopped this one).
             if (isDone)
             {
                 return;
+            }
+
+            if (!more)
+            {
+                _stack.Pop();
+                continue;
             }
 
             switch (top.Current)

@@ -10,7 +10,7 @@ public sealed class ActivateAtStart : Component
 
     public GameObject[] objectToActivate = [];
 
-    protected internal override void Start() => StartRoutine(Activate());
+    protected override void Start() => StartRoutine(Activate());
 
     private IEnumerator Activate()
     {

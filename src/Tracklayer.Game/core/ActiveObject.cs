@@ -13,9 +13,9 @@ public sealed class ActiveObject : Component
 
     public static ActiveObject? Instance => _instance ??= GameObject.FindObjectOfType<ActiveObject>(includeInactive: true);
 
-    protected internal override void Awake() => _instance ??= this;
+    protected override void Awake() => _instance ??= this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_instance == this)
         {

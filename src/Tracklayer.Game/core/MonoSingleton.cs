@@ -23,9 +23,9 @@ public abstract class MonoSingleton<T> : Component
 
     public static bool isInitialized => instance is not null;
 
-    protected internal override void Awake() => instance = (T)this;
+    protected override void Awake() => instance = (T)this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {

@@ -11,9 +11,14 @@ public sealed class Timer : Component
 
     private Routine? _10secDelay;
 
-    public void Start10SecondsDelay() => _10secDelay = StartRoutine(TenSecondsDelay());
+    /// <summary>Starts a new wait; one that is still running is stopped, so the tick never runs twice.</summary>
+    public void Start10SecondsDelay()
+    {
+        StopRoutine(_10secDelay);
+        _10secDelay = StartRoutine(TenSecondsDelay());
+    }
 
-    protected internal override void Start() => Start10SecondsDelay();
+    protected override void Start() => Start10SecondsDelay();
 
     private IEnumerator TenSecondsDelay()
     {
