@@ -29,6 +29,9 @@ public sealed class Routine
 
     internal WaitKind wait { get; private set; }
 
+    /// <summary>The frame of the last wait: a routine never resumes in the frame in which it waited.</summary>
+    internal int waitedAtFrame { get; private set; }
+
     internal double resumeAt { get; private set; }
 
     internal Func<bool>? condition { get; private set; }
@@ -106,6 +109,11 @@ public sealed class Routine
     /// <summary>Whether a routine waiting for a frame step (not end of frame) may resume now.</summary>
     internal bool ReadyInFrame()
     {
+        if (waitedAtFrame == Time.frameCount)
+        {
+            return false;
+        }
+
         switch (wait)
         {
             case WaitKind.Frame:
@@ -124,6 +132,7 @@ public sealed class Routine
     private void SetWait(WaitKind kind)
     {
         wait = kind;
+        waitedAtFrame = Time.frameCount;
         if (kind != WaitKind.Until)
         {
             condition = null;

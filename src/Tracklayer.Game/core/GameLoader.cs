@@ -1,0 +1,47 @@
+using System.Collections;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The loader: brings up the frame settings and the player's saved state, then hands over to the game scene. Its
+/// object survives the switch and lives until the application ends, so services it holds stay reachable from the
+/// game scene.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    public const float MaximumDeltaTime = 0.01666f;
+
+    [ResetOnBoot]
+    private static GameLoader? _instance;
+
+    public static GameLoader? instance => _instance ??= GameObject.FindObjectOfType<GameLoader>();
+
+    /// <summary>How far the start-up has come, 0..1, for the loader screen.</summary>
+    public float progress { get; private set; }
+
+    /// <summary>Runs once when the application starts, before any scene: the loader scene comes first.</summary>
+    public static void OnBeforeSceneLoadRuntimeMethod() => SceneManager.LoadScene(0);
+
+    protected override void Awake() => _instance ??= this;
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private IEnumerator StartUp()
+    {
+        // A slow frame must slow the game down, not make trains and routines jump ahead.
+        Application.targetFrameRate = 60;
+        Time.maximumDeltaTime = MaximumDeltaTime;
+        progress = 1f;
+        yield return null;
+        SceneManager.LoadScene(1);
+    }
+}

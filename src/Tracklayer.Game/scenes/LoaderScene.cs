@@ -1,0 +1,22 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>The loader scene (build index 0): the surviving loader object and the loading screen.</summary>
+public static class LoaderScene
+{
+    public static readonly SceneDefinition Definition = new("Loader", Build);
+
+    private static void Build(Scene scene)
+    {
+        var loader = new GameObject("GameLoader");
+        loader.AddComponent<GameLoader>();
+        loader.AddComponent<ActiveObject>();
+        loader.AddComponent<Timer>();
+        GameObject.DontDestroyOnLoad(loader);
+
+        var camera = new GameObject("Loader Camera").AddComponent<Camera>();
+        camera.backgroundColor = Palette.LoaderBackground;
+        camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
+    }
+}

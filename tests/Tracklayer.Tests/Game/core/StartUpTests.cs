@@ -1,0 +1,116 @@
+using Tracklayer.Engine;
+using Tracklayer.Game;
+using Tracklayer.Tests.Engine;
+using Timer = Tracklayer.Game.Timer;
+
+namespace Tracklayer.Tests.Game;
+
+[Collection("Game")]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void LoaderSetsFrameSettingsThenHandsOverToTheGameSceneAndSurvives()
+    {
+        using var host = TestHost.Start(TracklayerGame.Definition);
+        Assert.Equal("Loader", SceneManager.GetActiveScene().name);
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Game", 30));
+
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.Equal(0.01666f, Time.maximumDeltaTime);
+        Assert.NotNull(GameLoader.instance);
+        Assert.False(GameLoader.instance.gameObject.isDestroyed);
+        Assert.NotNull(ActiveObject.Instance);
+
+        host.frameTime = 0.1f;
+        var before = Time.timeAsDouble;
+        host.RunFrames(1);
+        Assert.Equal(0.01666, Time.timeAsDouble - before, 5);
+    }
+
+    [Fact]
+    public void TenSecondTickRepeatsAboutEveryTenSecondsAndNeedsNoListener()
+    {
+        using var host = EngineScene.Boot(_ => new GameObject("Timer").AddComponent<Timer>());
+        host.RunFrames(1300);
+
+        var ticks = new List<int>();
+        Timer.on10SecPass += () => ticks.Add(Time.frameCount);
+        host.RunFrames(1900);
+
+        Assert.Equal(3, ticks.Count);
+        Assert.All(ticks.Zip(ticks.Skip(1)), pair => Assert.Equal(601, pair.Second - pair.First));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-3, 0)]
+    [InlineData(2, 2)]
+    public void ActivateAtStartWaitsItsFramesThenActivatesInOrder(int framesToSkip, int framesLater)
+    {
+        var order = new List<string>();
+        ActivateAtStart activator = null!;
+        using var host = EngineScene.Boot(_ =>
+        {
+            var first = new GameObject("First");
+            first.AddComponent<ActivationProbe>().order = order;
+            first.SetActive(false);
+            var second = new GameObject("Second");
+            second.AddComponent<ActivationProbe>().order = order;
+            second.SetActive(false);
+            activator = new GameObject("Activator").AddComponent<ActivateAtStart>();
+            activator.framesToSkip = framesToSkip;
+            activator.objectToActivate = [first, second];
+        });
+
+        host.RunFrames(framesLater);
+        if (framesLater > 0)
+        {
+            Assert.Empty(order);
+        }
+
+        host.RunFrames(1);
+        Assert.Equal(["First", "Second"], order);
+    }
+
+    [Fact]
+    public void SingletonWithoutInstanceLogsItsTypeAndSingletonClearsOnlyItself()
+    {
+        using var host = EngineScene.Boot(_ => { });
+        using var log = new LogCapture();
+
+        Assert.Null(ProbeSingleton.Instance);
+        Assert.True(log.Contains(LogLevel.Error, typeof(ProbeSingleton).FullName + " is null"));
+        Assert.False(ProbeSingleton.isInitialized);
+
+        var one = new GameObject("One").AddComponent<ProbeSingleton>();
+        var two = new GameObject("Two").AddComponent<ProbeSingleton>();
+        Assert.Same(two, ProbeSingleton.Instance);
+        GameObject.Destroy(one.gameObject);
+        host.RunFrames(1);
+        Assert.Same(two, ProbeSingleton.Instance);
+        GameObject.Destroy(two.gameObject);
+        host.RunFrames(1);
+        Assert.False(ProbeSingleton.isInitialized);
+    }
+
+    [Fact]
+    public void OpenUrlHandsTheAddressToThePlatformAsIs()
+    {
+        using var host = EngineScene.Boot(_ => { });
+        var opener = new GameObject("Link").AddComponent<OpenUrl>();
+
+        opener.OpenURL("https://example.org/privacy?a=1&b='x'");
+
+        Assert.Equal(["https://example.org/privacy?a=1&b='x'"], host.headless.openedUrls);
+    }
+
+    private sealed class ActivationProbe : Component
+    {
+        public List<string> order { get; set; } = [];
+
+        protected internal override void OnEnable() => order.Add(name);
+    }
+
+    private sealed class ProbeSingleton : MonoSingleton<ProbeSingleton>;
+}
