@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tracklayer.Engine;
+using Tracklayer.Game;
+using Tracklayer.Tests.Engine;
+
+namespace Tracklayer.Tests.Game;
+
+[Collection("Game")]
+public sealed class GamePoolManagerTests
+{
+    private const string Pool = "Effects";
+
+    private static readonly GamePoolSettings Keep = new();
+
+    private static Prefab Burst(string name = "Burst") => new(name, parent =>
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<ParticleSystem>();
+        return root;
+    });
+
+    private static TestHost Boot()
+    {
+        var host = EngineScene.Boot(_ => { });
+        GamePoolManager.CreatePool(Pool);
+        return host;
+    }
+
+    [Fact]
+    public void SameTemplateTwiceGivesTheSameIdAndNoNewCopies()
+    {
+        using var host = Boot();
+        var template = Burst();
+
+        var first = GamePoolManager.AddObjectToPool(Pool, template, 3, Keep);
+        var second = GamePoolManager.AddObjectToPool(Pool, template, 3, Keep);
+        var other = GamePoolManager.AddObjectToPool(Pool, Burst("Sparkle"), 1, Keep);
+
+        Assert.Equal(1, first);
+        Assert.Equal(first, second);
+        Assert.Equal(2, other);
+        var holder = GameObject.FindObjectsOfType<GamePoolHolder>(includeInactive: true).Single().transform;
+        Assert.Equal(new Vector3(-60, 0, 0), holder.position);
+        Assert.Equal(4, holder.Find(Pool)!.childCount);
+        Assert.All(holder.Find(Pool)!.children, c => Assert.False(c.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void TakingMoreThanWereMadeGrowsByOnePerExtraRequest()
+    {
+        using var host = Boot();
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 2, Keep);
+
+        var taken = Enumerable.Range(0, 4).Select(_ => GamePoolManager.GetObjectFromPool(Pool, id)!).ToList();
+
+        Assert.Equal(4, taken.Distinct().Count());
+        Assert.All(taken, t => Assert.False(t.activeSelf));
+        Assert.All(taken, t => Assert.Equal("Burst", t.name));
+    }
+
+    [Fact]
+    public void ReturnedCopyStaysBusyForOneFrameThenIsFreeAgain()
+    {
+        using var host = Boot();
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 1, Keep);
+        var copy = GamePoolManager.GetObjectFromPool(Pool, id)!;
+        GamePoolManager.ActivateObject(copy);
+
+        Assert.True(GamePoolManager.ReturnObjectToPool(copy));
+        Assert.NotSame(copy, GamePoolManager.GetObjectFromPool(Pool, id));
+        host.RunFrames(2);
+
+        Assert.False(copy.activeSelf);
+        Assert.False(GamePoolManager.ReturnObjectToPool(copy));
+    }
+
+    [Fact]
+    public void KindAboveItsAverageCountShrinksBackAsCopiesReturn()
+    {
+        using var host = Boot();
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 2, new GamePoolSettings { isUseAverageCount = true, averageCount = 2 });
+        var taken = Enumerable.Range(0, 5).Select(_ => GamePoolManager.GetObjectFromPool(Pool, id)!).ToList();
+        foreach (var copy in taken)
+        {
+            GamePoolManager.ActivateObject(copy);
+        }
+
+        foreach (var copy in taken)
+        {
+            GamePoolManager.ReturnObjectToPool(copy);
+        }
+
+        host.RunFrames(2);
+
+        var holder = GameObject.FindObjectsOfType<GamePoolHolder>(includeInactive: true).Single().transform.Find(Pool)!;
+        Assert.Equal(2, holder.childCount);
+        Assert.Equal(3, taken.Count(t => t.isDestroyed));
+    }
+
+    [Fact]
+    public void UnknownPoolIsSilentUnknownIdOrTemplateIsLogged()
+    {
+        using var host = Boot();
+        using var log = new LogCapture();
+
+        Assert.Equal(-1, GamePoolManager.AddObjectToPool("Nope", Burst(), 1, Keep));
+        Assert.Equal(-1, GamePoolManager.AddObjectToPool(Pool, null, 1, Keep));
+        Assert.Null(GamePoolManager.GetObjectFromPool("Nope", 1));
+        Assert.Empty(log.Entries);
+
+        Assert.Null(GamePoolManager.GetObjectFromPool(Pool, 7));
+        Assert.Null(GamePoolManager.GetObjectFromPool(Pool, Burst("Ghost")));
+        GamePoolManager.RemoveObjectFromPool(Pool, 7);
+
+        Assert.Equal(
+            ["ObjectId 7 not found in pool Effects", "Object Ghost not found in pool Effects", "ObjectId 7 not found in pool Effects for remove"],
+            log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void ObjectOutsideAnyPoolIsDestroyedOnlyWhenAsked()
+    {
+        using var host = Boot();
+        var loose = new GameObject("Loose");
+
+        Assert.False(GamePoolManager.ReturnObjectToPool(loose));
+        Assert.False(loose.isDestroyed);
+        Assert.True(GamePoolManager.ReturnObjectToPool(loose, isDestroyNonPoolObject: true));
+        Assert.True(loose.isDestroyed);
+    }
+
+    [Fact]
+    public void ActivatingWithParticlesRestartsThemAndTheTimerReturnsTheCopy()
+    {
+        using var host = Boot();
+        var template = new Prefab("Timed", parent =>
+        {
+            var root = new GameObject("Timed", parent);
+            root.AddComponent<ParticleSystem>();
+            root.AddComponent<GamePoolTimer>().TimeToReturn = 0.5f;
+            var trail = new GameObject("Trail", root.transform).AddComponent<TrailRenderer>();
+            trail.time = -0.3f;
+            return root;
+        });
+        var id = GamePoolManager.AddObjectToPool(Pool, template, 1, Keep);
+        var copy = GamePoolManager.GetObjectFromPool(Pool, id)!;
+
+        GamePoolManager.ActivateObjectWithParticles(copy, null, isForceLoop: true);
+
+        var particles = copy.GetComponent<ParticleSystem>()!;
+        Assert.True(particles.isPlaying);
+        Assert.True(particles.loop);
+        Assert.Equal(0.3f, copy.GetComponentInChildren<TrailRenderer>()!.time);
+        host.RunFrames(40);
+
+        Assert.False(copy.activeSelf);
+        Assert.False(copy.GetComponent<GamePoolTracker>()!.IsBusy);
+        Assert.False(particles.loop);
+        Assert.Equal(-0.3f, copy.GetComponentInChildren<TrailRenderer>(includeInactive: true)!.time);
+    }
+}
