@@ -95,7 +95,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake)
         {
@@ -103,7 +103,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isPlaying || clip is null)
         {
@@ -135,5 +135,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

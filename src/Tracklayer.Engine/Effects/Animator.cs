@@ -29,7 +29,7 @@ public sealed class Animator : Component
         state.Apply(gameObject, 0f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current is null)
         {

@@ -68,7 +68,7 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _alive = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = Time.deltaTime;
         if (isPlaying)
@@ -114,7 +114,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         var m = worldMatrix2D;
         for (var i = 0; i < _alive; i++)

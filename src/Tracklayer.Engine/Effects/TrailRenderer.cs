@@ -31,7 +31,7 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var now = Time.time;
         while (_count > 0 && time > 0f && now - _stamps[_start] > time)
@@ -64,7 +64,7 @@ public sealed class TrailRenderer : Renderer
         _count++;
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         if (_count < 2)
         {

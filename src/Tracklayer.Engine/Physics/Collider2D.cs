@@ -27,9 +27,9 @@ public abstract class Collider2D : Component
     /// <summary>The world-space radius of the smallest circle around the collider, for quick rejection.</summary>
     internal abstract float boundingRadius { get; }
 
-    protected internal override void OnEnable() => gameObject.world.physics.Add(this);
+    protected override void OnEnable() => gameObject.world.physics.Add(this);
 
-    protected internal override void OnDisable() => gameObject.world.physics.Remove(this);
+    protected override void OnDisable() => gameObject.world.physics.Remove(this);
 
     /// <summary>The drawing order of the object's renderer, so the topmost drawn collider wins a point query.</summary>
     internal (int layer, int order) DrawingOrder()

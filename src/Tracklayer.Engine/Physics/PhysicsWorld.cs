@@ -125,11 +125,11 @@ internal sealed class PhysicsWorld
 
             if (enter)
             {
-                component.OnTriggerEnter2D(other);
+                component.CallOnTriggerEnter2D(other);
             }
             else
             {
-                component.OnTriggerExit2D(other);
+                component.CallOnTriggerExit2D(other);
             }
         }
     }

@@ -57,9 +57,9 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => _main ??= this;
+    protected override void OnEnable() => _main ??= this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_main == this)
         {

@@ -20,7 +20,7 @@ public sealed class CircleRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         if (innerRadius > 0f || sweep < 360f)
         {

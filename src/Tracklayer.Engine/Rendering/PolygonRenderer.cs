@@ -31,5 +31,5 @@ public sealed class PolygonRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend) => backend.DrawTriangles(worldMatrix2D, _triangles, color);
+    protected override void Draw(IRenderBackend backend) => backend.DrawTriangles(worldMatrix2D, _triangles, color);
 }

@@ -32,7 +32,7 @@ public sealed class PolylineRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         if (_points.Length < 2 || visibleFraction <= 0f)
         {

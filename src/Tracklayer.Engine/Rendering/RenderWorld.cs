@@ -92,7 +92,7 @@ internal sealed class RenderWorld
                     backend.SetMaskMode(mode);
                 }
 
-                renderer.Draw(backend);
+                renderer.CallDraw(backend);
             }
 
             backend.SetMaskMode(MaskInteraction.None);

@@ -50,9 +50,11 @@ public abstract class Renderer : Component
     /// <summary>A world-space radius around the position inside which everything drawn lies, for skipping what is off screen.</summary>
     public abstract float boundsRadius { get; }
 
-    protected internal abstract void Draw(IRenderBackend backend);
+    internal void CallDraw(IRenderBackend backend) => Draw(backend);
 
-    protected internal override void OnEnable() => gameObject.world.rendering.Add(this);
+    protected abstract void Draw(IRenderBackend backend);
 
-    protected internal override void OnDisable() => gameObject.world.rendering.Remove(this);
+    protected override void OnEnable() => gameObject.world.rendering.Add(this);
+
+    protected override void OnDisable() => gameObject.world.rendering.Remove(this);
 }

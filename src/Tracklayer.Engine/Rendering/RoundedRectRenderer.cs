@@ -18,6 +18,6 @@ public sealed class RoundedRectRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend) =>
+    protected override void Draw(IRenderBackend backend) =>
         backend.DrawRoundedRect(worldMatrix2D, new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y), cornerRadius, color);
 }

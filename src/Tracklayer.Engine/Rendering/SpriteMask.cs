@@ -26,7 +26,7 @@ public sealed class SpriteMask : Component
         }
     }
 
-    protected internal override void OnEnable() => gameObject.world.rendering.Add(this);
+    protected override void OnEnable() => gameObject.world.rendering.Add(this);
 
-    protected internal override void OnDisable() => gameObject.world.rendering.Remove(this);
+    protected override void OnDisable() => gameObject.world.rendering.Remove(this);
 }

@@ -18,7 +18,7 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         if (texture is not null)
         {

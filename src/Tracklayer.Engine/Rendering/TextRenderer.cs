@@ -22,7 +22,7 @@ public sealed class TextRenderer : Renderer
         }
     }
 
-    protected internal override void Draw(IRenderBackend backend)
+    protected override void Draw(IRenderBackend backend)
     {
         if (text.Length > 0)
         {

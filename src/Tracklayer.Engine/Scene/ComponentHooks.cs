@@ -13,11 +13,11 @@ internal sealed class ComponentHooks
 
     private ComponentHooks(Type type)
     {
-        update = Overrides(type, nameof(Component.Update));
-        lateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        focus = Overrides(type, nameof(Component.OnApplicationFocus));
-        quit = Overrides(type, nameof(Component.OnApplicationQuit));
-        triggers = Overrides(type, nameof(Component.OnTriggerEnter2D)) || Overrides(type, nameof(Component.OnTriggerExit2D));
+        update = Overrides(type, "Update");
+        lateUpdate = Overrides(type, "LateUpdate");
+        focus = Overrides(type, "OnApplicationFocus");
+        quit = Overrides(type, "OnApplicationQuit");
+        triggers = Overrides(type, "OnTriggerEnter2D") || Overrides(type, "OnTriggerExit2D");
     }
 
     public bool update { get; }

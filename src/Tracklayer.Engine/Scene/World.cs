@@ -99,7 +99,7 @@ public sealed class World
         {
             if (component.hooks.quit && !component.isDestroyed)
             {
-                component.OnApplicationQuit();
+                component.CallOnApplicationQuit();
             }
         }
 
@@ -123,10 +123,10 @@ public sealed class World
         input.ProcessFrame();
         physics.ProcessTriggers();
         RunStarts();
-        RunUpdates(_updates, static c => c.Update());
+        RunUpdates(_updates, static c => c.CallUpdate());
         routines.StepFrame();
         tweens.Step(Time.deltaTime);
-        RunUpdates(_lateUpdates, static c => c.LateUpdate());
+        RunUpdates(_lateUpdates, static c => c.CallLateUpdate());
         audio.Sync();
         if (backend is not null)
         {
@@ -145,7 +145,7 @@ public sealed class World
         {
             if (component.hooks.focus && component.isActiveAndEnabled)
             {
-                component.OnApplicationFocus(focused);
+                component.CallOnApplicationFocus(focused);
             }
         }
     }
@@ -225,7 +225,7 @@ public sealed class World
             if (component.live)
             {
                 component.live = false;
-                component.OnDisable();
+                component.CallOnDisable();
             }
         }
 
@@ -242,13 +242,13 @@ public sealed class World
         if (component.enabled && !component.live)
         {
             component.live = true;
-            component.OnEnable();
+            component.CallOnEnable();
             QueueStart(component);
         }
         else if (!component.enabled && component.live)
         {
             component.live = false;
-            component.OnDisable();
+            component.CallOnDisable();
         }
     }
 
@@ -362,13 +362,13 @@ public sealed class World
         if (!component.awoken)
         {
             component.awoken = true;
-            component.Awake();
+            component.CallAwake();
         }
 
         if (component.enabled && !component.live && component.gameObject.activeInHierarchy && !component.isDestroyed)
         {
             component.live = true;
-            component.OnEnable();
+            component.CallOnEnable();
             QueueStart(component);
         }
     }
@@ -390,7 +390,7 @@ public sealed class World
             if (!component.started && component.live && !component.isDestroyed)
             {
                 component.started = true;
-                component.Start();
+                component.CallStart();
             }
         }
 
@@ -478,12 +478,12 @@ public sealed class World
         if (component.live)
         {
             component.live = false;
-            component.OnDisable();
+            component.CallOnDisable();
         }
 
         if (component.awoken)
         {
-            component.OnDestroy();
+            component.CallOnDestroy();
         }
 
         component.gameObject.components.Remove(component);

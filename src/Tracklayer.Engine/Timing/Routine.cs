@@ -85,8 +85,7 @@ public sealed class Routine
                     SetWait(WaitKind.Until);
                     return;
                 case WaitWhile @while:
-                    var holds = @while.condition;
-                    condition = () => !holds();
+                    condition = Negate(@while.condition);
                     SetWait(WaitKind.Until);
                     return;
                 case WaitForEndOfFrame:
@@ -128,6 +127,9 @@ public sealed class Routine
                 return false;
         }
     }
+
+    // Kept out of Step: a closure there would be allocated on every step, not only for this wait.
+    private static Func<bool> Negate(Func<bool> holds) => () => !holds();
 
     private void SetWait(WaitKind kind)
     {

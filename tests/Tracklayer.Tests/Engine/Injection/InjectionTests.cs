@@ -27,7 +27,7 @@ public sealed class InjectionTests
             container = diContainer;
         }
 
-        protected internal override void Awake() => seenInAwake = service;
+        protected override void Awake() => seenInAwake = service;
     }
 
     [Fact]

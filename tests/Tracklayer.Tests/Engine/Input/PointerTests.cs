@@ -145,6 +145,6 @@ public sealed class PointerTests
 
         public Action<float> onRatio { get; set; } = _ => { };
 
-        protected internal override void Update() => onRatio(Touches.GetPinchRatio(Touches.GetFingers(true), sensitivity));
+        protected override void Update() => onRatio(Touches.GetPinchRatio(Touches.GetFingers(true), sensitivity));
     }
 }

@@ -109,7 +109,7 @@ public sealed class StartUpTests
     {
         public List<string> order { get; set; } = [];
 
-        protected internal override void OnEnable() => order.Add(name);
+        protected override void OnEnable() => order.Add(name);
     }
 
     private sealed class ProbeSingleton : MonoSingleton<ProbeSingleton>;
