@@ -20,6 +20,9 @@ public sealed class GameLoader : Component
     /// <summary>How far the start-up has come, 0..1, for the loader screen.</summary>
     public float progress { get; private set; }
 
+    /// <summary>One sentence for the player about the start-up (a save restored from its backup), or null.</summary>
+    public string? message { get; private set; }
+
     /// <summary>Runs once when the application starts, before any scene: the loader scene comes first.</summary>
     public static void OnBeforeSceneLoadRuntimeMethod() => SceneManager.LoadScene(0);
 

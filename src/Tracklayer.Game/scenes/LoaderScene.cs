@@ -18,5 +18,8 @@ public static class LoaderScene
         var camera = new GameObject("Loader Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.LoaderBackground;
         camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        camera.orthographicSize = 5f;
+
+        new GameObject("Loader Screen").AddComponent<LoaderScreen>().Build(TracklayerGame.ProductName);
     }
 }
