@@ -8,8 +8,17 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class MainServicesInstaller : Component
 {
+    public City city = null!;
+
+    public ExperienceCounter experienceCounter = null!;
+
+    public UpgradeCostCalculator upgradeCostCalculator = null!;
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        container.Bind(city);
+        container.Bind(experienceCounter);
+        container.Bind(upgradeCostCalculator);
     }
 }

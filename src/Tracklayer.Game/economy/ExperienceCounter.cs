@@ -1,12 +1,16 @@
+using Tracklayer.Engine;
+
 namespace Tracklayer.Game;
 
 /// <summary>
 /// The experience curve: how much total experience completes each level, and how far the current level is
 /// done. Experience is a running total that a level-up never resets, so every threshold is a total too.
-/// The counter holds no level of its own; callers pass the open city's level.
 /// </summary>
-public sealed class ExperienceCounter
+public sealed class ExperienceCounter : Component
 {
+    [Inject]
+    public City city = null!;
+
     /// <summary>Experience of the last progress query.</summary>
     public float exp;
 
@@ -38,13 +42,17 @@ public sealed class ExperienceCounter
         return (MathF.Pow(growth, level) * economics.baseExperience) - economics.experienceBonus;
     }
 
-    public bool IsExperienceEnoughToLevelComplete(double exp, int level) => exp >= CalculateBarCapacity(level);
+    public bool IsExperienceEnoughToLevelComplete(double exp) => IsExperienceEnoughToLevelComplete(exp, city.Level);
 
     /// <summary>
-    /// The share of <paramref name="level"/> done. Not clamped: above 1 while experience for a further level
-    /// waits for the next addition to raise the level.
+    /// The share of the open city's level done. Not clamped: above 1 while experience for a further level waits
+    /// for the next addition to raise the level.
     /// </summary>
-    public float GetLevelProgres(double exp, int level)
+    public float GetLevelProgres(double exp) => GetLevelProgres(exp, city.Level);
+
+    internal bool IsExperienceEnoughToLevelComplete(double exp, int level) => exp >= CalculateBarCapacity(level);
+
+    internal float GetLevelProgres(double exp, int level)
     {
         if (!_inited)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
 
@@ -6,7 +7,7 @@ namespace Tracklayer.Game;
 /// Prices of rails and station upgrades. Prices are exact integers: integer powers of the settings' factors,
 /// and fractional factors applied as whole percentages, so that a price never drifts with float rounding.
 /// </summary>
-public sealed class UpgradeCostCalculator
+public sealed class UpgradeCostCalculator : Component
 {
     /// <summary>
     /// The price of one rail: base cost (its whole part) × roadCostMul^regIndex × the length rounded to the

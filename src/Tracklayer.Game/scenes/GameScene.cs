@@ -17,8 +17,18 @@ public static class GameScene
         camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
         camera.orthographicSize = 30f;
 
+        var services = new GameObject("Services");
+        var city = new GameObject("City", services.transform).AddComponent<City>();
+        var experienceCounter = new GameObject("ExperienceCounter", services.transform).AddComponent<ExperienceCounter>();
+        new GameObject("ExpToCurrentLevelSetter", services.transform).AddComponent<ExpToCurrentLevelSetter>().experienceCounter = experienceCounter;
+        var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
+        new GameObject("GameController", services.transform).AddComponent<GameController>();
+
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
+        main.city = city;
+        main.experienceCounter = experienceCounter;
+        main.upgradeCostCalculator = upgradeCostCalculator;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
 
         var container = new DiContainer();

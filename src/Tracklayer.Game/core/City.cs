@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The state of the open city and its change events. Nothing is cached here: every value is read from and written
+/// to the open city's record at once, so a crash never loses a change and a city switch needs no hand-over.
+/// </summary>
+public sealed class City : Component
+{
+    [Inject]
+    public ExperienceCounter ExperienceCounter = null!;
+
+    private ICity? _city;
+
+    public event Action<BigInteger>? onCoinsChange;
+
+    public event Action<double>? onExpChange;
+
+    public event Action<int>? onLevelChange;
+
+    public event Action<float>? onProgressChange;
+
+    public event Action<int>? onKeyValueChanged;
+
+    public CityName Name => Open.Name;
+
+    public int NameIndex => (int)Name;
+
+    public BigInteger Coins
+    {
+        get => Open.GetCoins();
+        set
+        {
+            Open.SetCoins(value);
+            onCoinsChange?.Invoke(value);
+        }
+    }
+
+    public double Experience
+    {
+        get => Open.GetExperience();
+        set => Open.SetExperience(value);
+    }
+
+    public int Level
+    {
+        get => Open.GetLevel();
+        set => Open.SetLevel(value);
+    }
+
+    public int Keys
+    {
+        get => Open.GetKeys();
+        set
+        {
+            Open.SetKeys(value);
+            onKeyValueChanged?.Invoke(value);
+        }
+    }
+
+    public int LastRegionID
+    {
+        get => Open.GetLastRegionID();
+        set => Open.SetLastRegionID(value);
+    }
+
+    public float Progress
+    {
+        get => Open.GetProgress();
+        set => Open.SetProgress(value);
+    }
+
+    public int GameStage
+    {
+        get => Open.GetGameStage();
+        set => Open.SetGameStage(value);
+    }
+
+    public int PrestigeCount
+    {
+        get => Open.GetPrestigeCount();
+        set => Open.SetPrestigeCount(value);
+    }
+
+    public string CloseTime
+    {
+        get => Open.GetCloseTime();
+        set => Open.SetCloseTime(value);
+    }
+
+    public bool IsOpen
+    {
+        get => Open.IsOpen();
+        set => Open.SetOpen(value);
+    }
+
+    public bool WasOpened
+    {
+        get => Open.WasOpened();
+        set => Open.SetWasOpened(value);
+    }
+
+    private ICity Open => _city ?? throw new InvalidOperationException("No city is open yet.");
+
+    /// <summary>The text form of a local close time: the current culture's short date, a blank, its long time.</summary>
+    public static string CloseTimeText(DateTime closeTime)
+    {
+        var format = Application.platform.CurrentCulture.DateTimeFormat;
+        return closeTime.ToString(format.ShortDatePattern + " " + format.LongTimePattern, Application.platform.CurrentCulture);
+    }
+
+    /// <summary>Makes <paramref name="city"/> the open city and remembers it as the one to reopen at the next start.</summary>
+    public void InitCity(ICity city)
+    {
+        _city = city;
+        var user = UserDBManager.user.Current;
+        user.lastCity = city.Name;
+        user.Save();
+    }
+
+    public void AddCoins(BigInteger value) => Coins += value;
+
+    public bool TryToRemoveCoins(BigInteger value)
+    {
+        var coins = Coins;
+        if (coins < value)
+        {
+            return false;
+        }
+
+        Coins = coins - value;
+        return true;
+    }
+
+    public void SetZeroCoins() => Coins = BigInteger.Zero;
+
+    /// <summary>Adds experience; a level is gained at most once per call, however many thresholds it passes.</summary>
+    public void AddExperience(double value)
+    {
+        var total = Experience + value;
+        Experience = total;
+        onExpChange?.Invoke(total);
+        if (ExperienceCounter.IsExperienceEnoughToLevelComplete(total))
+        {
+            AddLevel();
+        }
+
+        onProgressChange?.Invoke(ExperienceCounter.GetLevelProgres(total));
+    }
+
+    public void SetZeroExperience() => Experience = 0;
+
+    /// <summary>
+    /// Raises the level, never past the maximum; the event reports the level reached before the clamp, so at the
+    /// maximum listeners still hear of every threshold passed.
+    /// </summary>
+    public void AddLevel()
+    {
+        var level = Level;
+        Level = Math.Min(level + 1, GameSettings.Instance.expirienceEconomics.maxLevel);
+        onLevelChange?.Invoke(level + 1);
+    }
+
+    public void SetLevelEqualToOne() => Level = 1;
+
+    public void AddKeys(int value) => Keys += value;
+
+    public bool TryToRemoveKey(int value)
+    {
+        var keys = Keys;
+        if (keys < value)
+        {
+            return false;
+        }
+
+        Keys = keys - value;
+        return true;
+    }
+
+    public void SetZeroKeys() => Keys = 0;
+
+    public void SetCloseTime(DateTime closeTime) => CloseTime = CloseTimeText(closeTime);
+}
