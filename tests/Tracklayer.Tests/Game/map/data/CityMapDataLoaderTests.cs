@@ -87,5 +87,4 @@ public sealed class CityMapDataLoaderTests
 
         Assert.Contains(Resources.PathOf("Maps/Atlantis"), error.Message);
     }
-
 }
