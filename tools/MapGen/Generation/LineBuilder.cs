@@ -46,18 +46,24 @@ internal sealed class LineBuilder
     /// <returns>The number of lines; every station's <see cref="StationDraft.Line"/> and near set are filled.</returns>
     public int Build(IEnumerable<(int A, int B)> crossings, string city)
     {
+        // Every bridge's two end stations are taken first, so that no line grown from one bridge can use up the
+        // end of another before that bridge has its own line across.
+        var bridgeLines = new List<List<int>>();
         foreach (var (a, b) in crossings)
         {
-            if (!AreLinked(a, b))
+            if (!AreLinked(a, b) || !IsFree(a) || !IsFree(b))
             {
                 throw new InvalidOperationException(
                     $"{city}: the stations at the ends of a bridge at {_stations[a].Position} cannot be linked.");
             }
 
-            if (IsFree(a) && IsFree(b))
-            {
-                Commit(Extend(Extend([a, b]).AsEnumerable().Reverse().ToList()));
-            }
+            _stations[a].Line = _stations[b].Line = _lines++;
+            bridgeLines.Add([a, b]);
+        }
+
+        foreach (var line in bridgeLines)
+        {
+            Commit(Extend(Extend(line).AsEnumerable().Reverse().ToList()), _stations[line[0]].Line);
         }
 
         while (true)
@@ -73,7 +79,7 @@ internal sealed class LineBuilder
             var line = FreeLinks(seed)
                 .Select(next => Extend(Extend([seed, next]).AsEnumerable().Reverse().ToList()))
                 .MaxBy(candidate => candidate.Count)!;
-            Commit(line);
+            Commit(line, _lines++);
         }
 
         foreach (var stray in Enumerable.Range(0, _stations.Count).Where(IsFree))
@@ -136,19 +142,17 @@ internal sealed class LineBuilder
         return turn > MaxTurnDegrees ? null : (turn / MaxTurnDegrees) + (MathF.Abs(step.Length() - IdealHop) / 2);
     }
 
-    private void Commit(List<int> path)
+    private void Commit(List<int> path, int line)
     {
         foreach (var station in path)
         {
-            _stations[station].Line = _lines;
+            _stations[station].Line = line;
         }
 
         for (var i = 1; i < path.Count; i++)
         {
             Join(path[i - 1], path[i]);
         }
-
-        _lines++;
     }
 
     private void Join(int a, int b)
