@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Tracklayer.Game;
+
+/// <summary>A bridge over water between a region of one area and a region of another.</summary>
+public sealed record BridgeData
+{
+    public required AreaName FirstArea { get; init; }
+
+    public required AreaName SecondArea { get; init; }
+
+    /// <summary>Id of the region at the start of <see cref="Path"/>, in <see cref="FirstArea"/>.</summary>
+    public required int FirstRegion { get; init; }
+
+    /// <summary>Id of the region at the end of <see cref="Path"/>, in <see cref="SecondArea"/>.</summary>
+    public required int SecondRegion { get; init; }
+
+    /// <summary>The deck's centre line, from bank to bank.</summary>
+    public required IReadOnlyList<Vector2> Path { get; init; }
+
+    public required float Width { get; init; }
+
+    /// <summary>The deck's ribbon: <see cref="Path"/> widened to <see cref="Width"/>, reaching a little onto both banks.</summary>
+    public required PolygonData Shape { get; init; }
+}

@@ -1,0 +1,33 @@
+namespace Tracklayer.Game;
+
+/// <summary>
+/// One city's map as the generator in tools/MapGen writes it to data/Maps/&lt;City&gt;.json. Positions are world
+/// units in the x-y plane (y points north). Draw from the back: the water colour as background, <see cref="Land"/>,
+/// the regions, the bridges, the props, then the stations.
+/// </summary>
+public sealed record CityMapData
+{
+    public required CityName City { get; init; }
+
+    public required CameraData Camera { get; init; }
+
+    /// <summary>Every piece of land in view, playable or not, with the water already cut out.</summary>
+    public required IReadOnlyList<PolygonData> Land { get; init; }
+
+    /// <summary>Rivers and bays, for drawing on top of the land's background and for their names.</summary>
+    public required IReadOnlyList<WaterData> Water { get; init; }
+
+    /// <summary>The city's areas in the order of <see cref="AreaName"/>; the first is where a new game starts.</summary>
+    public required IReadOnlyList<AreaData> Areas { get; init; }
+
+    /// <summary>All regions, grouped by area in the order of <see cref="Areas"/>.</summary>
+    public required IReadOnlyList<RegionData> Regions { get; init; }
+
+    /// <summary>
+    /// All stations, grouped by region in the order of <see cref="Regions"/>. Within a region the order is the order
+    /// of the region's stations in the scene: the tutorial takes the first four of the first region.
+    /// </summary>
+    public required IReadOnlyList<StationData> Stations { get; init; }
+
+    public required IReadOnlyList<BridgeData> Bridges { get; init; }
+}

@@ -1,0 +1,107 @@
+using Tracklayer.Game;
+
+namespace Tracklayer.Tests.Data;
+
+/// <summary>The shipped maps in data/Maps, read the way the game reads them.</summary>
+public sealed class MapDataTests
+{
+    public static TheoryData<CityName> Cities => new(Enum.GetValues<CityName>());
+
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Map_keeps_every_rule(CityName city)
+    {
+        var violations = MapRules.Check(CityMapDataLoader.Load(city));
+
+        Assert.True(violations.Count == 0, string.Join('\n', violations));
+    }
+
+    [Fact]
+    public void Region_and_station_ids_are_unique_across_cities()
+    {
+        var maps = Enum.GetValues<CityName>().Select(CityMapDataLoader.Load).ToList();
+        var violations = maps
+            .SelectMany(map => map.Regions.Select(region => (Kind: "region", region.Id, map.City)))
+            .Concat(maps.SelectMany(map => map.Stations.Select(station => (Kind: "station", station.Id, map.City))))
+            .GroupBy(entry => (entry.Kind, entry.Id))
+            .Where(group => group.Select(entry => entry.City).Distinct().Count() > 1)
+            .Select(group => $"{string.Join("/", group.Select(entry => entry.City).Distinct())}: {group.Key.Kind} id: {group.Key.Id}: used by more than one city")
+            .ToList();
+
+        Assert.True(violations.Count == 0, string.Join('\n', violations));
+    }
+
+    public static TheoryData<string, Func<CityMapData, CityMapData>, string> BrokenMaps => new()
+    {
+        {
+            "a station moved out to sea", map => map with
+            {
+                Stations = [map.Stations[0] with { Position = new(500, 500) }, .. map.Stations.Skip(1)],
+            },
+            $"station position: {CityMapDataLoader.Load(CityName.NewYork).Stations[0].Id}: lies outside its region"
+        },
+        {
+            "a one-way near station", map => map with
+            {
+                Stations = [map.Stations[0] with { NearStations = map.Stations[0].NearStations.Skip(1).ToList() }, .. map.Stations.Skip(1)],
+            },
+            "does not list it back (not mutual)"
+        },
+        {
+            "two regions with one id", map => map with
+            {
+                Regions = [map.Regions[0], map.Regions[1] with { Id = map.Regions[0].Id }, .. map.Regions.Skip(2)],
+            },
+            "used twice"
+        },
+        {
+            "a second free area", map => map with
+            {
+                Areas = [map.Areas[0], map.Areas[1] with { KeyCost = 0 }, .. map.Areas.Skip(2)],
+            },
+            "key price: Brooklin: must cost more keys than the area before"
+        },
+        {
+            "a region cut off", map => map with
+            {
+                Regions = map.Regions.Select(region => region == map.Regions[^1]
+                    ? region with { NearRegions = [] }
+                    : region with { NearRegions = region.NearRegions.Where(id => id != map.Regions[^1].Id).ToList() }).ToList(),
+            },
+            "reachable"
+        },
+        {
+            "a lock outside its region", map => map with
+            {
+                Regions = [map.Regions[0] with { LockPosition = map.Regions[1].LockPosition }, .. map.Regions.Skip(1)],
+            },
+            "lock position"
+        },
+        {
+            "regions laid over each other", map => map with
+            {
+                Regions = [map.Regions[0], map.Regions[1] with { Outline = map.Regions[0].Outline }, .. map.Regions.Skip(2)],
+            },
+            "regions overlap"
+        },
+        {
+            "stations crowded together", map => map with
+            {
+                Stations = [map.Stations[0], map.Stations[1] with { Position = map.Stations[0].Position + new System.Numerics.Vector2(1, 0) }, .. map.Stations.Skip(2)],
+            },
+            "station spacing"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenMaps))]
+    public void Rules_catch_a_broken_map(string fault, Func<CityMapData, CityMapData> breakMap, string expected)
+    {
+        var map = CityMapDataLoader.Load(CityName.NewYork);
+
+        var violations = MapRules.Check(breakMap(map));
+
+        Assert.True(violations.Any(violation => violation.Contains(expected, StringComparison.Ordinal)),
+            $"{fault}: expected a violation with \"{expected}\", got:\n{string.Join('\n', violations)}");
+    }
+}
