@@ -8,8 +8,9 @@ for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--city" when i + 1 < args.Length:
-            cities = [Enum.Parse<CityName>(args[++i])];
+        case "--city" when i + 1 < args.Length && Enum.TryParse<CityName>(args[i + 1], out var one):
+            cities = [one];
+            i++;
             break;
         case "--png" when i + 1 < args.Length:
             png = args[++i];

@@ -41,7 +41,7 @@ internal sealed class LineBuilder
         }
     }
 
-    public bool AreLinked(int a, int b) => _links[a].Contains(b);
+    private bool AreLinked(int a, int b) => _links[a].Contains(b);
 
     /// <returns>The number of lines; every station's <see cref="StationDraft.Line"/> and near set are filled.</returns>
     public int Build(IEnumerable<(int A, int B)> crossings, string city)

@@ -9,7 +9,7 @@ internal sealed class RegionDraft(AreaName area, Polygon shape)
 {
     public AreaName Area { get; } = area;
 
-    public Polygon Shape { get; set; } = shape;
+    public Polygon Shape { get; } = shape;
 
     public Vector2 Lock { get; set; }
 
