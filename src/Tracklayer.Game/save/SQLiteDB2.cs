@@ -1,0 +1,457 @@
+using System.Globalization;
+using SQLitePCL;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// One open SQLite database: statements built from format strings, counted transactions and a register of the
+/// statements still alive. The file runs in WAL mode with synchronous NORMAL, so a committed save survives a crash of
+/// the game while a commit costs no disk flush. SQLite's automatic checkpoints are off on this connection, because each
+/// one flushes the disk inside a commit and stalls the frame; a <see cref="WalCheckpointer"/> does them on its own
+/// thread instead, and <see cref="Checkpoint"/> empties the log at moments where a pause cannot be seen.
+/// </summary>
+public sealed class SQLiteDB2 : IDisposable
+{
+    internal const string NotReadyMessage = "DB: not ready";
+    internal const string FailedTransactionMessage = "DB: the transaction was rolled back after a failed statement";
+
+    // Checked every few hundred commits: a log this large means the background checkpoints cannot keep up, and one
+    // pause on the game's thread is better than a log that grows without end.
+    private const int WalCheckInterval = 256;
+
+    static SQLiteDB2() => Batteries_V2.Init();
+
+    private sqlite3? _db;
+    private List<SQLiteQuery2>? _currentQueries;
+    private int _transactions;
+    private bool _disposed;
+
+    // Undo steps for in-memory state tied to the open transaction, run in reverse when it rolls back.
+    private readonly List<Action> _rollbackActions = [];
+
+    // Set when a statement failed inside a nested transaction: only the outermost level may end it, by rolling back.
+    private bool _rollbackOnly;
+
+    private WalCheckpointer? _checkpointer;
+    private string? _walPath;
+    private int _commitsSinceWalCheck;
+
+    /// <summary>The largest log, in bytes, that the game's thread tolerates before it checkpoints itself.</summary>
+    internal long walSizeLimit = 16L << 20;
+
+    public bool IsOpen => _db != null;
+
+    public int TransactionDepth => _transactions;
+
+    public void Open(string filename, bool createIfNotExist)
+    {
+        if (_db != null)
+        {
+            throw new SQLiteException(Format("DB: '{0}' already opened", filename));
+        }
+
+        if (!createIfNotExist && !File.Exists(filename))
+        {
+            throw new SQLiteException(Format("DB: '{0}' no such db", filename));
+        }
+
+        var rc = raw.sqlite3_open(filename, out var db);
+        if (rc != raw.SQLITE_OK)
+        {
+            db.Dispose();
+            throw new SQLiteException(Format("DB: '{0}' open error", filename), rc & 0xFF);
+        }
+
+        _db = db;
+        _currentQueries = [];
+        try
+        {
+            Exec("PRAGMA encoding = \"UTF-8\";");
+            StartWriteAheadLog();
+        }
+        catch (SQLiteException)
+        {
+            Close();
+            throw;
+        }
+    }
+
+    public void Close()
+    {
+        if (_db == null)
+        {
+            return;
+        }
+
+        // The checkpointer's connection goes first, so that closing ours, the last one, folds the log into the file.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
+        foreach (var query in _currentQueries!.ToArray())
+        {
+            query.Release();
+        }
+
+        _currentQueries.Clear();
+        var rc = raw.sqlite3_close(_db);
+        if (rc != raw.SQLITE_OK)
+        {
+            Log.Error("DB: close error: " + raw.sqlite3_errmsg(_db).utf8_to_string());
+            _db.Dispose();
+        }
+
+        _db = null;
+        _walPath = null;
+        _transactions = 0;
+        _rollbackOnly = false;
+        _rollbackActions.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Close();
+        _disposed = true;
+    }
+
+    public sqlite3? Connection() => _db;
+
+    public void BeginTransaction()
+    {
+        EnsureOpen();
+        if (_rollbackOnly)
+        {
+            throw new SQLiteException(FailedTransactionMessage);
+        }
+
+        _transactions++;
+        if (_transactions == 1)
+        {
+            try
+            {
+                Exec("BEGIN;");
+            }
+            catch (SQLiteException)
+            {
+                _transactions = 0;
+                throw;
+            }
+        }
+    }
+
+    public void EndTransaction()
+    {
+        EnsureOpen();
+        _transactions--;
+        if (_transactions < 0)
+        {
+            throw new SQLiteException("DB: unexpected EndTransaction");
+        }
+
+        if (_transactions > 0)
+        {
+            return;
+        }
+
+        if (_rollbackOnly)
+        {
+            RollbackAndUndo();
+            throw new SQLiteException(FailedTransactionMessage);
+        }
+
+        try
+        {
+            Exec("COMMIT;");
+        }
+        catch (SQLiteException)
+        {
+            // A commit that fails (the disk is full) must leave nothing behind, in the file or in memory.
+            RollbackAndUndo();
+            throw;
+        }
+
+        _rollbackActions.Clear();
+        AfterCommit();
+    }
+
+    public void RollbackTransaction()
+    {
+        EnsureOpen();
+        _transactions--;
+        if (_transactions < 0)
+        {
+            throw new SQLiteException("DB: unexpected RollbackTransaction");
+        }
+
+        if (_transactions > 0)
+        {
+            throw new SQLiteException("DB: you can't use nested rollback");
+        }
+
+        RollbackAndUndo();
+    }
+
+    /// <summary>
+    /// Ends a transaction level after a statement in it failed. At the outermost level everything is rolled back at
+    /// once; at an inner level the whole transaction is marked so that its outermost end rolls back instead of
+    /// committing, since SQLite cannot roll back part of a transaction.
+    /// </summary>
+    public void AbortTransaction()
+    {
+        if (_db == null || _transactions == 0)
+        {
+            return;
+        }
+
+        _transactions--;
+        if (_transactions > 0)
+        {
+            _rollbackOnly = true;
+            return;
+        }
+
+        RollbackAndUndo();
+    }
+
+    /// <summary>Registers an undo of in-memory state that is only true if the open transaction commits.</summary>
+    internal void OnRollback(Action undo)
+    {
+        if (_transactions > 0)
+        {
+            _rollbackActions.Add(undo);
+        }
+    }
+
+    public SQLiteQuery2 PrepareQuery(string queryFormat, object?[]? queryFormatArgs = null, object?[]? queryBindArgs = null)
+    {
+        EnsureOpen();
+        var query = new SQLiteQuery2(this, BuildSql(queryFormat, queryFormatArgs));
+        if (queryBindArgs != null)
+        {
+            try
+            {
+                BindAll(query, queryBindArgs);
+            }
+            catch (SQLiteException)
+            {
+                query.Release();
+                throw;
+            }
+        }
+
+        return query;
+    }
+
+    public SQLiteQuery2 Query(string queryFormat, object?[]? queryFormatArgs = null, object?[]? queryBindArgs = null) =>
+        PrepareQuery(queryFormat, queryFormatArgs, queryBindArgs);
+
+    /// <summary>Runs one statement and returns the rows changed by the connection's latest INSERT, UPDATE or DELETE.</summary>
+    public int Exec(string queryFormat, object?[]? queryFormatArgs = null, object?[]? queryBindArgs = null)
+    {
+        var query = PrepareQuery(queryFormat, queryFormatArgs, queryBindArgs);
+        try
+        {
+            query.Step();
+            return raw.sqlite3_changes(_db);
+        }
+        finally
+        {
+            query.Release();
+        }
+    }
+
+    public void RegisterQuery(SQLiteQuery2 qr) => _currentQueries?.Add(qr);
+
+    public void UnregisterQuery(SQLiteQuery2 qr) => _currentQueries?.Remove(qr);
+
+    /// <summary>Folds the log into the file and empties it; for moments where a short pause cannot be seen.</summary>
+    public void Checkpoint()
+    {
+        if (_db == null || _checkpointer == null || _transactions > 0)
+        {
+            return;
+        }
+
+        var rc = raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
+        // Busy means the background checkpointer is at work right now, which serves as well.
+        if (rc != raw.SQLITE_OK && rc != raw.SQLITE_BUSY)
+        {
+            Log.Warning("DB: checkpoint failed: " + raw.sqlite3_errmsg(_db).utf8_to_string());
+        }
+    }
+
+    /// <summary>
+    /// Copies the whole database to <paramref name="path"/> with SQLite's online backup. The copy is written aside
+    /// and moved into place, so an interrupted backup never destroys the previous one.
+    /// </summary>
+    public void BackupTo(string path)
+    {
+        EnsureOpen();
+        var temporary = path + ".tmp";
+        File.Delete(temporary);
+        File.Delete(temporary + "-journal");
+        var rc = raw.sqlite3_open(temporary, out var destination);
+        try
+        {
+            if (rc != raw.SQLITE_OK)
+            {
+                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), rc & 0xFF);
+            }
+
+            var backup = raw.sqlite3_backup_init(destination, "main", _db, "main");
+            if (backup == null || backup.IsInvalid)
+            {
+                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string());
+            }
+
+            var stepRc = raw.sqlite3_backup_step(backup, -1);
+            var finishRc = raw.sqlite3_backup_finish(backup);
+            if (stepRc != raw.SQLITE_DONE || finishRc != raw.SQLITE_OK)
+            {
+                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), finishRc & 0xFF);
+            }
+        }
+        finally
+        {
+            raw.sqlite3_close(destination);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    internal static string BuildSql(string queryFormat, object?[]? queryFormatArgs)
+    {
+        if (queryFormatArgs == null)
+        {
+            return queryFormat;
+        }
+
+        // Doubling apostrophes is what keeps a text argument inside its quoted literal; every SQL text of the game is
+        // built this way and no other.
+        for (var i = 0; i < queryFormatArgs.Length; i++)
+        {
+            if (queryFormatArgs[i] is string text)
+            {
+                queryFormatArgs[i] = text.Replace("'", "''", StringComparison.Ordinal);
+            }
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, queryFormat, queryFormatArgs);
+    }
+
+    private static void BindAll(SQLiteQuery2 query, object?[] args)
+    {
+        foreach (var arg in args)
+        {
+            switch (arg)
+            {
+                case null:
+                    query.BindNullAt(-1);
+                    break;
+                case string text:
+                    query.Bind(text);
+                    break;
+                case int number:
+                    query.Bind(number);
+                    break;
+                case long number:
+                    query.Bind(number);
+                    break;
+                case float number:
+                    query.Bind((double)number);
+                    break;
+                case double number:
+                    query.Bind(number);
+                    break;
+                case byte[] bytes:
+                    query.Bind(bytes);
+                    break;
+                default:
+                    Log.Error("DB: bind error, not supported type: " + arg.GetType());
+                    break;
+            }
+        }
+    }
+
+    private void StartWriteAheadLog()
+    {
+        var query = PrepareQuery("PRAGMA journal_mode = WAL;");
+        string mode;
+        try
+        {
+            mode = query.Step() ? query.GetString("journal_mode") : "";
+        }
+        finally
+        {
+            query.Release();
+        }
+
+        Exec("PRAGMA synchronous = NORMAL;");
+        if (mode != "wal")
+        {
+            // An in-memory database has no log to keep.
+            return;
+        }
+
+        raw.sqlite3_wal_autocheckpoint(_db, 0);
+        // A log that grew during a large transaction shrinks back to this size once it is restarted.
+        Exec("PRAGMA journal_size_limit = 4194304;");
+        var file = raw.sqlite3_db_filename(_db, "main").utf8_to_string();
+        _walPath = file + "-wal";
+        _checkpointer = new WalCheckpointer(file);
+    }
+
+    private void AfterCommit()
+    {
+        if (_walPath == null || ++_commitsSinceWalCheck < WalCheckInterval)
+        {
+            return;
+        }
+
+        _commitsSinceWalCheck = 0;
+        var wal = new FileInfo(_walPath);
+        if (wal.Exists && wal.Length > walSizeLimit)
+        {
+            raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+        }
+    }
+
+    private void RollbackAndUndo()
+    {
+        _transactions = 0;
+        _rollbackOnly = false;
+        // SQLite rolls a transaction back by itself after some failures (a full disk); then there is none to end.
+        if (raw.sqlite3_get_autocommit(_db) == 0)
+        {
+            try
+            {
+                Exec("ROLLBACK;");
+            }
+            catch (SQLiteException e)
+            {
+                Log.Error(e.Message);
+            }
+        }
+
+        for (var i = _rollbackActions.Count - 1; i >= 0; i--)
+        {
+            _rollbackActions[i]();
+        }
+
+        _rollbackActions.Clear();
+    }
+
+    private void EnsureOpen()
+    {
+        if (_db == null)
+        {
+            throw new SQLiteException(NotReadyMessage);
+        }
+    }
+
+    private static string Format(string format, string filename) => string.Format(CultureInfo.InvariantCulture, format, filename);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The per-city table: the only place where a city's values are stored. A load for a city without a record gives
+/// the type's default; a save for it does nothing and creates nothing (records are made by
+/// <see cref="CityDataTableCreator"/>).
+/// </summary>
+public sealed class UserCityDataTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserCityDataTableRecord), true)
+{
+    public const string TableSqlName = "UserCityData";
+
+    /// <summary>Makes and saves the record of <paramref name="name"/>; it does not look for one already there.</summary>
+    public void CreateCityRecord(CityName name, CityRecordData data)
+    {
+        var record = MakeNewObject<UserCityDataTableRecord>();
+        record.name = name;
+        record.coins = data.coins;
+        record.experience = data.experience;
+        record.level = data.level;
+        record.keys = data.keys;
+        record.lastRegionID = data.lastRegionID;
+        record.progress = 0f;
+        record.gameStage = data.gameStage;
+        record.prestigeCount = data.prestigeCount;
+        record.closeTime = data.closeTime;
+        record.openState = data.openState ? 1 : 0;
+        record.wasOpened = data.wasOpened ? 1 : 0;
+        record.Save();
+    }
+
+    public bool IsCityRecordCreated(CityName name) => Find(name) != null;
+
+    public BigInteger LoadCoins(CityName name) => Find(name)?.coins ?? BigInteger.Zero;
+
+    public void SaveCoins(CityName name, BigInteger value) => Save(name, r => r.coins = value);
+
+    public double LoadExperience(CityName name) => Find(name)?.experience ?? 0d;
+
+    public void SaveExperience(CityName name, double value) => Save(name, r => r.experience = value);
+
+    public int LoadLevel(CityName name) => Find(name)?.level ?? 0;
+
+    public void SaveLevel(CityName name, int value) => Save(name, r => r.level = value);
+
+    public int LoadKeys(CityName name) => Find(name)?.keys ?? 0;
+
+    public void SaveKeys(CityName name, int value) => Save(name, r => r.keys = value);
+
+    public int LoadLastRegionID(CityName name) => Find(name)?.lastRegionID ?? 0;
+
+    public void SaveLastRegionID(CityName name, int value) => Save(name, r => r.lastRegionID = value);
+
+    public float LoadProgress(CityName name) => Find(name)?.progress ?? 0f;
+
+    public void SaveProgress(CityName name, float value) => Save(name, r => r.progress = value);
+
+    public int LoadGameStage(CityName name) => Find(name)?.gameStage ?? 0;
+
+    public void SaveGameStage(CityName name, int value) => Save(name, r => r.gameStage = value);
+
+    public int LoadPrestigeCount(CityName name) => Find(name)?.prestigeCount ?? 0;
+
+    public void SavePrestigeCount(CityName name, int value) => Save(name, r => r.prestigeCount = value);
+
+    public string LoadCloseTime(CityName name) => Find(name)?.closeTime ?? "";
+
+    public void SaveCloseTime(CityName name, string value) => Save(name, r => r.closeTime = value);
+
+    public bool LoadOpenState(CityName name) => Find(name) is { } record && record.openState != 0;
+
+    public void SaveOpenState(CityName name, bool value) => Save(name, r => r.openState = value ? 1 : 0);
+
+    public bool LoadWasOpened(CityName name) => Find(name) is { } record && record.wasOpened != 0;
+
+    public void SaveWasOpened(CityName name, bool value) => Save(name, r => r.wasOpened = value ? 1 : 0);
+
+    /// <summary>The first record of the city, in record order.</summary>
+    private UserCityDataTableRecord? Find(CityName name)
+    {
+        foreach (var record in _records)
+        {
+            var cityRecord = (UserCityDataTableRecord)record;
+            if (cityRecord.name == name)
+            {
+                return cityRecord;
+            }
+        }
+
+        return null;
+    }
+
+    private void Save(CityName name, Action<UserCityDataTableRecord> set)
+    {
+        var record = Find(name);
+        if (record != null)
+        {
+            set(record);
+            record.Save();
+        }
+    }
+}

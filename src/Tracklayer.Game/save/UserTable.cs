@@ -1,0 +1,69 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>The player table with its single record.</summary>
+public sealed class UserTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserRecord), true)
+{
+    public const string TableSqlName = "User";
+
+    /// <summary>Set when this start initialised a new player record; the game controller's first-session flag.</summary>
+    [ResetOnBoot]
+    public static bool firstSession;
+
+    private UserRecord? _currentUser;
+
+    /// <summary>The player record, made and saved when there is none.</summary>
+    public UserRecord Current
+    {
+        get
+        {
+            if (_currentUser != null)
+            {
+                return _currentUser;
+            }
+
+            var record = GetObjectById<UserRecord>(1);
+            if (record == null)
+            {
+                record = MakeNewObject<UserRecord>();
+                record.tableCreateTime = Application.platform.Clock.GetLocalNow().DateTime;
+                record.isLocalBan = false;
+                record.Save();
+            }
+
+            _currentUser = record;
+            return record;
+        }
+    }
+
+    public override void DeleteAll()
+    {
+        base.DeleteAll();
+        _currentUser = null;
+    }
+
+    protected override void OnLoadDataFromDiskComplete(bool reinit)
+    {
+        var user = Current;
+        if (user.firstInitDone)
+        {
+            return;
+        }
+
+        var platform = Application.platform;
+        user.firstInitDone = true;
+        user.firstInitVersion = platform.ApplicationVersion;
+        user.isSound = true;
+        user.isVibration = true;
+        user.isMusic = true;
+        user.language = platform.SystemLanguage;
+        user.lastCity = CityName.NewYork;
+        user.expRecalculated = true;
+        user.savesTransfered = true;
+        user.coinsCount = CityRecordData.startCoins;
+        user.freeCountryIndex = -1;
+        user.Save();
+        firstSession = true;
+    }
+}
