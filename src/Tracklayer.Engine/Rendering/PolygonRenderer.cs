@@ -22,6 +22,27 @@ public sealed class PolygonRenderer : Renderer
 
     public ReadOnlySpan<Vector2> triangles => _triangles;
 
+    /// <summary>Sets the outline with a ready triangulation (index triples into the outline), as map data carries it.</summary>
+    public void SetMesh(Vector2[] outline, IReadOnlyList<int> triangleIndices)
+    {
+        _outline = outline;
+        _triangles = new Vector2[triangleIndices.Count];
+        for (var i = 0; i < triangleIndices.Count; i++)
+        {
+            _triangles[i] = outline[triangleIndices[i]];
+        }
+
+        _extent = outline.Length == 0 ? 0f : outline.Max(p => p.Length());
+    }
+
+    /// <summary>Draws ready triangles (a shape made in code) instead of an outline.</summary>
+    public void SetTriangles(Vector2[] triangleVertices)
+    {
+        _outline = [];
+        _triangles = triangleVertices;
+        _extent = triangleVertices.Length == 0 ? 0f : triangleVertices.Max(p => p.Length());
+    }
+
     public override float boundsRadius
     {
         get

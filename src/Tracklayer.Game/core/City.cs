@@ -29,6 +29,12 @@ public sealed class City : Component
 
     public int NameIndex => (int)Name;
 
+    public Map Map => Open.Map;
+
+    public RegionsContainer RegionsContainer => Open.RegionsContainer;
+
+    public ConnectorsContainer ConnectorsContainer => Open.ConnectorsContainer;
+
     public BigInteger Coins
     {
         get => Open.GetCoins();
@@ -112,10 +118,16 @@ public sealed class City : Component
         return closeTime.ToString(format.ShortDatePattern + " " + format.LongTimePattern, Application.platform.CurrentCulture);
     }
 
-    /// <summary>Makes <paramref name="city"/> the open city and remembers it as the one to reopen at the next start.</summary>
+    /// <summary>
+    /// Makes <paramref name="city"/> the open city, opens its regions, stations and map, and remembers it as the one
+    /// to reopen at the next start.
+    /// </summary>
     public void InitCity(ICity city)
     {
         _city = city;
+        city.RegionsContainer.Init();
+        city.ConnectorsContainer.Init();
+        city.Map.Init(this);
         var user = UserDBManager.user.Current;
         user.lastCity = city.Name;
         user.Save();

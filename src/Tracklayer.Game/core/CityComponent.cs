@@ -9,9 +9,22 @@ namespace Tracklayer.Game;
 /// </summary>
 public abstract class CityComponent : Component, ICity
 {
-    public CityName name;
+    /// <summary>The city this component stands for; it hides the object name on purpose, as the template names it.</summary>
+    public new CityName name;
+
+    public Map map = null!;
+
+    public RegionsContainer regionsContainer = null!;
+
+    public ConnectorsContainer connectorsContainer = null!;
 
     public CityName Name => name;
+
+    public Map Map => map;
+
+    public RegionsContainer RegionsContainer => regionsContainer;
+
+    public ConnectorsContainer ConnectorsContainer => connectorsContainer;
 
     private static UserCityDataTable Table => UserDBManager.userCities;
 

@@ -12,6 +12,13 @@ public sealed class GameController : Component
     [ResetOnBoot]
     private static GameController? _instance;
 
+    /// <summary>The road offer for the stations of a found path; none closes the offer.</summary>
+    [ResetOnBoot]
+    public static event Action<List<Connector>?>? onShowBuyRoad;
+
+    [ResetOnBoot]
+    public static event Action<Connector>? onShowUpgradeStation;
+
     [Inject]
     public City city = null!;
 
@@ -22,6 +29,10 @@ public sealed class GameController : Component
     public List<BigInteger> roadPrices = [];
 
     public static GameController? Instance => _instance ??= GameObject.FindObjectOfType<GameController>(includeInactive: true);
+
+    public void ShowBuyRoadWidget(List<Connector>? connectors) => onShowBuyRoad?.Invoke(connectors);
+
+    public void ShowUpgradePointWidget(Connector station) => onShowUpgradeStation?.Invoke(station);
 
     /// <summary>
     /// A fresh start for the open city: the start coins, a sliver of experience (so the level bar and its listeners

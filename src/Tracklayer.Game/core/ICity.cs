@@ -7,6 +7,12 @@ public interface ICity
 {
     CityName Name { get; }
 
+    Map Map { get; }
+
+    RegionsContainer RegionsContainer { get; }
+
+    ConnectorsContainer ConnectorsContainer { get; }
+
     BigInteger GetCoins();
 
     void SetCoins(BigInteger value);

@@ -8,6 +8,8 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class MainServicesInstaller : Component
 {
+    public MainInitializer mainInitializer = null!;
+
     public City city = null!;
 
     public ExperienceCounter experienceCounter = null!;
@@ -17,6 +19,7 @@ public sealed class MainServicesInstaller : Component
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        container.Bind(mainInitializer);
         container.Bind(city);
         container.Bind(experienceCounter);
         container.Bind(upgradeCostCalculator);

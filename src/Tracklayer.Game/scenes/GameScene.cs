@@ -24,8 +24,19 @@ public static class GameScene
         var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
         new GameObject("GameController", services.transform).AddComponent<GameController>();
 
+        var cityHolder = new GameObject("City Holder");
+        var cityInstantiator = cityHolder.AddComponent<CityInstantiator>();
+        cityInstantiator.citiesList = CitiesList.Load();
+        var cityDestroyer = cityHolder.AddComponent<CityDestroyer>();
+
+        var mainInitializer = new GameObject("MainInitializer").AddComponent<MainInitializer>();
+        mainInitializer.city = city;
+        mainInitializer.cityInstantiator = cityInstantiator;
+        mainInitializer.cityDestroyer = cityDestroyer;
+
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
+        main.mainInitializer = mainInitializer;
         main.city = city;
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;

@@ -1,0 +1,25 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The region surface materials the settings name: how a region's own colour is shown in each state. A closed area
+/// is muted towards grey so the open part of the city stands out; a region for sale keeps a pale hint of its colour.
+/// </summary>
+public static class MapMaterials
+{
+    public const string CountryLock = "CountryLock";
+    public const string RegionLock = "RegionLock";
+    public const string RegionOpen = "RegionOpen";
+
+    private static readonly Color Muted = Color.FromHex("#C9C5BE");
+    private static readonly Color Pale = Color.FromHex("#F4F1EC");
+
+    public static Color Tint(string? material, Color surface) => material switch
+    {
+        CountryLock => Color.Lerp(Muted, surface, 0.12f),
+        RegionLock => Color.Lerp(Pale, surface, 0.35f),
+        RegionOpen => surface,
+        _ => surface,
+    };
+}

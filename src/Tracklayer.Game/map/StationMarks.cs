@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// A small shape per station colour (circle, square, triangle, ...), drawn in every station's core, so no player has
+/// to tell ten colours apart by hue alone. Shapes are triangles around the origin with a radius of about 1.
+/// </summary>
+public static class StationMarks
+{
+    private static readonly Vector2[][] _marks =
+    [
+        Regular(24, 0f, 0.95f),
+        Regular(4, 45f, 1.15f),
+        Regular(3, 90f, 1.2f),
+        Regular(4, 0f, 1.15f),
+        Regular(5, 90f, 1.05f),
+        Regular(6, 0f, 1f),
+        Star(5, 1.15f, 0.5f),
+        Regular(3, -90f, 1.2f),
+        Cross(0.95f, 0.36f),
+        Star(4, 1.1f, 0.42f),
+    ];
+
+    public static Vector2[] For(ConnectorColor color) => _marks[(int)color];
+
+    private static Vector2[] Regular(int sides, float startDegrees, float radius)
+    {
+        var corners = Enumerable.Range(0, sides)
+            .Select(i => Polar(startDegrees + (i * 360f / sides), radius))
+            .ToArray();
+        return Fan(corners);
+    }
+
+    private static Vector2[] Star(int points, float outer, float inner)
+    {
+        var corners = Enumerable.Range(0, points * 2)
+            .Select(i => Polar(90f + (i * 180f / points), i % 2 == 0 ? outer : inner))
+            .ToArray();
+        return Fan(corners);
+    }
+
+    private static Vector2[] Cross(float arm, float half)
+    {
+        Vector2[] horizontal = [new(-arm, -half), new(arm, -half), new(arm, half), new(-arm, -half), new(arm, half), new(-arm, half)];
+        return [.. horizontal, .. horizontal.Select(p => new Vector2(-p.Y, p.X))];
+    }
+
+    /// <summary>Triangles from the centre to each edge: right for any star-shaped outline.</summary>
+    private static Vector2[] Fan(Vector2[] corners)
+    {
+        var triangles = new Vector2[corners.Length * 3];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            triangles[(i * 3) + 0] = Vector2.Zero;
+            triangles[(i * 3) + 1] = corners[i];
+            triangles[(i * 3) + 2] = corners[(i + 1) % corners.Length];
+        }
+
+        return triangles;
+    }
+
+    private static Vector2 Polar(float degrees, float radius)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+}
