@@ -1,0 +1,39 @@
+using Tracklayer.Engine;
+using Tracklayer.Game;
+
+namespace Tracklayer.Tests.Game;
+
+/// <summary>Boots the whole game headless: the loader, the player database in a folder, the game scene and its city.</summary>
+internal static class GameHost
+{
+    /// <summary>Starts the game and runs it until the city named by the save is open.</summary>
+    public static TestHost Start(string? dataPath = null, Action<HeadlessPlatform>? configure = null)
+    {
+        var host = TestHost.Start(TracklayerGame.Definition, dataPath, configure: configure);
+        if (!host.RunUntil(IsCityOpen, 200))
+        {
+            host.Dispose();
+            throw new InvalidOperationException("The game did not open a city within 200 frames.");
+        }
+
+        return host;
+    }
+
+    /// <summary>Runs the loader only, until the player database is ready, without entering the game scene.</summary>
+    public static void Seed(string dataPath, Action seed)
+    {
+        using var host = TestHost.Start(TracklayerGame.Definition, dataPath);
+        host.RunUntil(() => UserDBManager.WasInited, 100);
+        seed();
+    }
+
+    public static City City => GameObject.FindObjectOfType<City>()!;
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "tracklayer-test-" + Guid.NewGuid().ToString("N"));
+
+    private static bool IsCityOpen() =>
+        SceneManager.GetActiveScene().name == "Game"
+        && GameObject.FindObjectOfType<CityInstantiator>() is { } holder
+        && holder.transform.childCount > 0
+        && Time.frameCount > 0;
+}

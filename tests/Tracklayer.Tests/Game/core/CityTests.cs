@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tracklayer.Engine;
+using Tracklayer.Game;
+
+namespace Tracklayer.Tests.Game;
+
+[Collection("Game")]
+public sealed class CityTests
+{
+    [Fact]
+    public void FirstRunOpensNewYorkWithItsDefaultRecordAndRemembersIt()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+
+        Assert.Equal(CityName.NewYork, city.Name);
+        Assert.Equal(0, city.NameIndex);
+        Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
+        Assert.Equal(1, city.Level);
+        Assert.True(city.IsOpen);
+        Assert.True(city.WasOpened);
+        Assert.Equal(CityName.NewYork, UserDBManager.user.Current.lastCity);
+    }
+
+    [Fact]
+    public void RemovingExactlyTheCoinsHeldLeavesZeroAndOneMoreFailsSilently()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        city.Coins = 250;
+        var events = new List<BigInteger>();
+        city.onCoinsChange += events.Add;
+
+        Assert.False(city.TryToRemoveCoins(251));
+        Assert.Empty(events);
+        Assert.True(city.TryToRemoveCoins(250));
+
+        Assert.Equal(BigInteger.Zero, city.Coins);
+        Assert.Equal([BigInteger.Zero], events);
+    }
+
+    [Fact]
+    public void KeysAreRemovedOnlyWhenEnoughAreHeld()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var events = new List<int>();
+        city.onKeyValueChanged += events.Add;
+        city.AddKeys(3);
+
+        Assert.False(city.TryToRemoveKey(4));
+        Assert.True(city.TryToRemoveKey(3));
+        city.SetZeroKeys();
+
+        Assert.Equal([3, 0, 0], events);
+    }
+
+    [Fact]
+    public void OneAdditionRaisesTheLevelOnceEvenAcrossTwoThresholdsAndTheNextRaisesItAgain()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var levels = new List<int>();
+        var progress = new List<float>();
+        city.onLevelChange += levels.Add;
+        city.onProgressChange += progress.Add;
+        var counter = GameObject.FindObjectOfType<ExperienceCounter>()!;
+        var beyondTwo = counter.CalculateBarCapacity(2) + 10;
+
+        city.AddExperience(beyondTwo);
+        Assert.Equal(2, city.Level);
+        Assert.Equal([2], levels);
+        Assert.True(progress[^1] > 1f);
+
+        city.AddExperience(0);
+        Assert.Equal(3, city.Level);
+        Assert.Equal([2, 3], levels);
+    }
+
+    [Fact]
+    public void AtTheMaximumLevelTheLevelStaysAndTheEventReportsOneMore()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var max = GameSettings.Instance.expirienceEconomics.maxLevel;
+        city.Level = max;
+        var levels = new List<int>();
+        city.onLevelChange += levels.Add;
+
+        city.AddLevel();
+        city.AddLevel();
+
+        Assert.Equal(max, city.Level);
+        Assert.Equal([max + 1, max + 1], levels);
+    }
+
+    [Fact]
+    public void ResettingExperienceAndLevelRaisesNothingButTheNewGameResetRefreshesEverything()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        city.AddExperience(100);
+        city.AddKeys(2);
+        city.Progress = 0.5f;
+        var raised = new List<string>();
+        city.onExpChange += _ => raised.Add("exp");
+        city.onLevelChange += _ => raised.Add("level");
+        city.onProgressChange += _ => raised.Add("progress");
+        city.onCoinsChange += c => raised.Add("coins " + c);
+        city.onKeyValueChanged += k => raised.Add("keys " + k);
+
+        city.SetZeroExperience();
+        city.SetLevelEqualToOne();
+        Assert.Empty(raised);
+
+        GameController.Instance!.SetZeroPlayerResources();
+
+        Assert.Equal(["coins 0", "coins " + GameSettings.Instance.startCoinsAmount, "exp", "progress", "keys 0"], raised);
+        Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
+        Assert.Equal(0.01, city.Experience, 10);
+        Assert.Equal(0, city.Keys);
+        Assert.Equal(0f, city.Progress);
+    }
+
+    [Fact]
+    public void NewYorkKeepsThePlayerRecordInStepAndLondonOnlyItsOwnRecord()
+    {
+        var folder = GameHost.NewFolder();
+        using (var host = GameHost.Start(folder))
+        {
+            var city = GameHost.City;
+            city.Coins = 777;
+            city.Keys = 4;
+            city.Level = 6;
+            city.Experience = 1234.5;
+            city.LastRegionID = 9;
+            city.GameStage = 1;
+            city.PrestigeCount = 2;
+            city.CloseTime = "1/2/2026 3:04:05 PM";
+
+            var user = UserDBManager.user.Current;
+            Assert.Equal(new BigInteger(777), user.coinsCount);
+            Assert.Equal(4, (int)user.keyCount);
+            Assert.Equal(6, (int)user.level);
+            Assert.Equal(1234.5, (double)user.expCount);
+            Assert.Equal(9, (int)user.lastRegionSaveIndex);
+            Assert.Equal(1, (int)user.gameStage);
+            Assert.Equal(2, (int)user.prestigeCount);
+            Assert.Equal("1/2/2026 3:04:05 PM", user.gameCloseTime);
+
+            CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);
+            UserDBManager.user.Current.lastCity = CityName.London;
+            UserDBManager.user.Current.Save();
+        }
+
+        using (var host = GameHost.Start(folder))
+        {
+            var city = GameHost.City;
+            Assert.Equal(CityName.London, city.Name);
+            city.Coins = 42;
+
+            Assert.Equal(new BigInteger(42), UserDBManager.userCities.LoadCoins(CityName.London));
+            Assert.Equal(new BigInteger(777), UserDBManager.userCities.LoadCoins(CityName.NewYork));
+            Assert.Equal(new BigInteger(777), UserDBManager.user.Current.coinsCount);
+        }
+
+        using (var host = GameHost.Start(folder))
+        {
+            Assert.Equal(CityName.London, GameHost.City.Name);
+            Assert.Equal(new BigInteger(42), GameHost.City.Coins);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void CloseTimeIsTheCurrentCulturesShortDateAndLongTime()
+    {
+        using var host = GameHost.Start();
+        GameHost.City.SetCloseTime(new DateTime(2025, 12, 31, 23, 59, 59));
+
+        Assert.Equal("12/31/2025 11:59:59 PM", GameHost.City.CloseTime);
+    }
+}

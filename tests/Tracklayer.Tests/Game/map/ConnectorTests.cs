@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tracklayer.Engine;
+using Tracklayer.Game;
+
+namespace Tracklayer.Tests.Game;
+
+[Collection("Game")]
+public sealed class ConnectorTests
+{
+    [Theory]
+    [InlineData(1.0f, true)]
+    [InlineData(1.07f, false)]
+    public void ReleaseWithinTheFingerRangeOfThePressIsATap(float rangeFactor, bool tap)
+    {
+        using var host = GameHost.Start();
+        var station = GameHost.City.Map.FirstRegion.Connectors[0];
+        var taps = 0;
+        station.onPointerUp += () => taps++;
+        var range = GameSettings.Instance.fingerReleaseSqrRange;
+
+        station.OnPointerDown(Event(0, new Vector2(100, 100)));
+        station.OnPointerUp(Event(0, new Vector2(100 + (range * rangeFactor), 100)));
+        station.OnPointerDown(Event(0, new Vector2(100, 100)));
+        station.OnPointerUp(Event(1, new Vector2(100, 100)));
+
+        Assert.Equal(tap ? 1 : 0, taps);
+    }
+
+    private static PointerEventData Event(int pointer, Vector2 at) => new() { pointerId = pointer, position = at };
+
+    [Theory]
+    [InlineData(3, 2, 0)]
+    [InlineData(0, 4, 5)]
+    [InlineData(2, 0, 1)]
+    public void IndexTurnsOverTheConnections(int connections, int start, int expected)
+    {
+        using var host = GameHost.Start();
+        var station = GameHost.City.Map.FirstRegion.Connectors[0];
+        station.connections = [.. Enumerable.Repeat(station, connections)];
+        typeof(Connector).GetField("_index", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(station, start);
+
+        Assert.Equal(expected, station.Index());
+    }
+
+    [Theory]
+    [InlineData(SortingObject.Station, ConnectorColor.Green, 19)]
+    [InlineData(SortingObject.StationBackground, ConnectorColor.DarkGreen, 122)]
+    [InlineData(SortingObject.Rail, ConnectorColor.Green, 12)]
+    public void DrawingOrdersFollowTheColourBands(SortingObject layer, ConnectorColor color, int expected) =>
+        Assert.Equal(expected, SortingOrderCalculator.GetFor(layer, (int)color + 1));
+
+    [Fact]
+    public void UnknownLayerLogsAndDrawsAtZero()
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(0, SortingOrderCalculator.GetFor((SortingObject)42));
+        Assert.True(log.Contains(LogLevel.Error, "SortingOrderCalculator.GetFor[42] - uncased enum"));
+    }
+
+    [Fact]
+    public void StationsOfTheOpenRegionDrawInTheirColourBandAndAreSavedAsNew()
+    {
+        using var host = GameHost.Start();
+        foreach (var station in GameHost.City.Map.FirstRegion.Connectors)
+        {
+            Assert.Equal(SortingOrderCalculator.GetFor(SortingObject.StationBackground, station.ColorIndex), station.SortingOrder);
+            var info = UserDBManager.userConnectors.GetConnectorInfo(station.ID);
+            Assert.NotNull(info);
+            Assert.Equal((1, 0, -1), (info.Value.stage, info.Value.buildIndex, info.Value.visualStationIndex));
+            Assert.Equal(1, station.stage);
+        }
+    }
+
+    [Fact]
+    public void ConnectionNeedsAnotherStationOfTheSameColourNotYetConnected()
+    {
+        using var host = GameHost.Start();
+        var stations = GameHost.City.ConnectorsContainer.connectorIDs.Select(e => e.connector).ToList();
+        var a = GameHost.City.Map.FirstRegion.Connectors[0];
+        var same = a.nearConnectors[0].Connector;
+        var other = stations.First(s => s.color != a.color);
+
+        Assert.False(a.TryConnection(a));
+        Assert.False(a.TryConnection(other));
+        Assert.True(a.PotentialConnection(same));
+        Assert.True(a.TryConnection(same));
+        Assert.False(a.TryConnection(same));
+        Assert.False(a.PotentialConnection(same));
+        Assert.Equal([same], a.connections);
+        Assert.True(a.IsLast);
+    }
+}
