@@ -123,6 +123,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called as soon as the component is on its object, before any lifecycle call, even while a scene is being built:
+    /// a component that cannot work without another one on its object adds it here.
+    /// </summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     internal void Bind(GameObject owner)
     {
         gameObject = owner;
