@@ -24,10 +24,10 @@ public sealed class RectTransformTests
         string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Rect small, Rect large)
     {
         RectTransform element = null!;
-        using var host = Boot(() => element = Element(Canvas().transform, anchorMin, anchorMax, pivot, position, size, name));
+        using var scope = Boot(() => element = Element(Canvas().transform, anchorMin, anchorMax, pivot, position, size, name));
 
         AssertRect(small, ScreenRect(element));
-        host.SetScreen(1920, 1080, 1f);
+        scope.host.SetScreen(1920, 1080, 1f);
         AssertRect(large, ScreenRect(element));
         Assert.Equal(position, element.anchoredPosition);
     }
@@ -37,7 +37,7 @@ public sealed class RectTransformTests
     {
         RectTransform panel = null!;
         RectTransform badge = null!;
-        using var host = Boot(() =>
+        using var scope = Boot(() =>
         {
             // A panel hanging from the top left corner, and a badge in the panel's bottom right corner.
             panel = Element(Canvas().transform, new(0, 1), new(0, 1), new(0, 1), new(20, -20), new(400, 300));
@@ -56,7 +56,7 @@ public sealed class RectTransformTests
     public void Setting_the_size_with_the_current_anchors_keeps_the_anchors(RectAxis axis, float anchorFrom, float anchorTo, float size, float expectedDelta)
     {
         RectTransform element = null!;
-        using var host = Boot(() => element = Element(Canvas().transform, new(anchorFrom), new(anchorTo), centre, Vector2.Zero, new(10, 10)));
+        using var scope = Boot(() => element = Element(Canvas().transform, new(anchorFrom), new(anchorTo), centre, Vector2.Zero, new(10, 10)));
 
         element.SetSizeWithCurrentAnchors(axis, size);
 
@@ -73,7 +73,7 @@ public sealed class RectTransformTests
     public void The_transform_scale_shrinks_the_element_about_its_pivot(float pivotX, float pivotY, float expectedX, float expectedY)
     {
         RectTransform element = null!;
-        using var host = Boot(() => element = Element(Canvas().transform, centre, centre, new(pivotX, pivotY), new(pivotX * 200 - 100, pivotY * 100 - 50), new(200, 100)));
+        using var scope = Boot(() => element = Element(Canvas().transform, centre, centre, new(pivotX, pivotY), new(pivotX * 200 - 100, pivotY * 100 - 50), new(200, 100)));
         AssertRect(new(540, 310, 200, 100), ScreenRect(element));
 
         element.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
@@ -85,14 +85,14 @@ public sealed class RectTransformTests
     public void Moving_the_transform_moves_the_anchored_position_and_keeps_it_anchored()
     {
         RectTransform element = null!;
-        using var host = Boot(() => element = Element(Canvas().transform, Vector2.One, Vector2.One, Vector2.One, new(-10, -10), new(100, 50)));
+        using var scope = Boot(() => element = Element(Canvas().transform, Vector2.One, Vector2.One, Vector2.One, new(-10, -10), new(100, 50)));
 
         // Canvas world space is the screen with y up: 30 to the left, 5 down.
         element.transform.position += new Vector3(-30, -5, 0);
 
         Assert.Equal(new Vector2(-40, -15), element.anchoredPosition);
-        host.SetScreen(1920, 1080, 1f);
-        host.RunFrames(1);
+        scope.host.SetScreen(1920, 1080, 1f);
+        scope.host.RunFrames(1);
         AssertRect(new(1920 - 140, 15, 100, 50), ScreenRect(element));
     }
 
@@ -101,7 +101,7 @@ public sealed class RectTransformTests
     {
         RectTransform element = null!;
         RectTransform other = null!;
-        using var host = Boot(() =>
+        using var scope = Boot(() =>
         {
             var canvas = Canvas().transform;
             element = Box(canvas, new(100, 50), new(40, 40));
@@ -120,20 +120,20 @@ public sealed class RectTransformTests
     {
         Camera camera = null!;
         RectTransform element = null!;
-        using var host = Boot(() =>
+        using var scope = Boot(() =>
         {
             camera = new GameObject("Camera").AddComponent<Camera>();
             camera.transform.position = new Vector3(10, 5, -10);
             element = Box(Canvas(RenderMode.ScreenSpaceCamera).transform, new(100, 0), new(20, 20));
         });
-        host.RunFrames(1);
+        scope.host.RunFrames(1);
 
         var pivotOnScreen = new Vector2(740, 360);
         AssertNear(camera.ScreenToWorldPoint(pivotOnScreen), element.transform.position);
         AssertRect(new(730, 350, 20, 20), ScreenRect(element));
 
         camera.transform.position = new Vector3(-3, 2, -10);
-        host.RunFrames(1);
+        scope.host.RunFrames(1);
 
         AssertNear(camera.ScreenToWorldPoint(pivotOnScreen), element.transform.position);
     }
@@ -142,7 +142,7 @@ public sealed class RectTransformTests
     public void Screen_corners_need_a_canvas()
     {
         RectTransform loose = null!;
-        using var host = Boot(() => loose = new GameObject("Loose").AddComponent<RectTransform>());
+        using var scope = Boot(() => loose = new GameObject("Loose").AddComponent<RectTransform>());
 
         var error = Assert.Throws<InvalidOperationException>(() => ScreenRect(loose));
         Assert.Contains("'Loose' is not under a canvas", error.Message, StringComparison.Ordinal);
