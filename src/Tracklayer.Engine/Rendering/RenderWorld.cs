@@ -85,8 +85,11 @@ internal sealed class RenderWorld
 
             var mode = MaskInteraction.None;
             backend.SetMaskMode(mode);
-            foreach (var renderer in Sorted())
+            // Indexed, not foreach: the list's enumerator boxed through the interface would allocate every frame.
+            var sorted = Sorted();
+            for (var i = 0; i < sorted.Count; i++)
             {
+                var renderer = sorted[i];
                 if (!Visible(renderer, view))
                 {
                     continue;
