@@ -4,13 +4,13 @@ namespace Tracklayer.Engine;
 
 /// <summary>
 /// Desaturated copies of textures for the grey look, made once per texture (and again after its pixels change), since
-/// the backend can only tint a texture, not take its colour away.
+/// the backend can only tint a texture, not take its colour away. One per world, so a new run starts without them.
 /// </summary>
-internal static class GreyTextures
+internal sealed class GreyTextures
 {
-    private static readonly ConditionalWeakTable<Texture2D, Tuple<int, Texture2D>> _copies = new();
+    private readonly ConditionalWeakTable<Texture2D, Tuple<int, Texture2D>> _copies = new();
 
-    public static Texture2D For(Texture2D texture)
+    public Texture2D For(Texture2D texture)
     {
         if (_copies.TryGetValue(texture, out var copy) && copy.Item1 == texture.version)
         {

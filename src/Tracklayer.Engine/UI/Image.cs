@@ -106,7 +106,7 @@ public sealed class Image : Graphic
     {
         if (texture is not null)
         {
-            drawer.Texture(world, grey ? GreyTextures.For(texture) : texture, rect, colour);
+            drawer.Texture(world, grey ? gameObject.world.ui.greyTextures.For(texture) : texture, rect, colour);
         }
         else if (shape == ImageShape.Circle)
         {

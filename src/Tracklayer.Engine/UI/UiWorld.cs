@@ -14,6 +14,8 @@ internal sealed class UiWorld : IRaycaster
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _topFirst = [];
 
+    public GreyTextures greyTextures { get; } = new();
+
     public void Add(Canvas canvas) => _canvases.Add(canvas);
 
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
