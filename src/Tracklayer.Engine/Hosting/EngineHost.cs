@@ -39,7 +39,9 @@ public class EngineHost : IDisposable
     /// <summary>Ends the run as the application's end would: quit callbacks, then every object destroyed.</summary>
     public void Dispose()
     {
-        world.Shutdown();
+        Dispose(true);
         GC.SuppressFinalize(this);
     }
+
+    protected virtual void Dispose(bool disposing) => world.Shutdown();
 }

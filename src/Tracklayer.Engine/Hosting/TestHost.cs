@@ -111,9 +111,9 @@ public sealed class TestHost : EngineHost
     public void RegainFocus() => SetFocus(true);
 
     /// <summary>Ends the game as quitting would, and removes the temporary folder.</summary>
-    public new void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        base.Dispose();
+        base.Dispose(disposing);
         if (_ownsFolder && Directory.Exists(dataPath))
         {
             try

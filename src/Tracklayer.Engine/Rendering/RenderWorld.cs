@@ -11,6 +11,7 @@ internal sealed class RenderWorld
     private readonly List<SpriteMask> _masks = [];
     private readonly List<IScreenLayer> _screenLayers = [];
     private bool _unsorted;
+    private bool _screenUnsorted;
     private long _stamp;
 
     public IReadOnlyList<Renderer> renderers => _renderers;
@@ -31,12 +32,17 @@ internal sealed class RenderWorld
     public void Add(IScreenLayer layer)
     {
         _screenLayers.Add(layer);
-        _screenLayers.Sort(static (a, b) => a.screenOrder.CompareTo(b.screenOrder));
+        _screenUnsorted = true;
     }
 
     public void Remove(IScreenLayer layer) => _screenLayers.Remove(layer);
 
-    public void MarkUnsorted() => _unsorted = true;
+    /// <summary>A sorting layer or order changed: renderers and screen layers are sorted again before the next draw.</summary>
+    public void MarkUnsorted()
+    {
+        _unsorted = true;
+        _screenUnsorted = true;
+    }
 
     /// <summary>The renderers in drawing order (sorted now if needed).</summary>
     public IReadOnlyList<Renderer> Sorted()
@@ -79,8 +85,11 @@ internal sealed class RenderWorld
 
             var mode = MaskInteraction.None;
             backend.SetMaskMode(mode);
-            foreach (var renderer in Sorted())
+            // Indexed, not foreach: the list's enumerator boxed through the interface would allocate every frame.
+            var sorted = Sorted();
+            for (var i = 0; i < sorted.Count; i++)
             {
+                var renderer = sorted[i];
                 if (!Visible(renderer, view))
                 {
                     continue;
@@ -105,12 +114,40 @@ internal sealed class RenderWorld
         }
 
         backend.BeginScreen();
+        SortScreenLayers();
         foreach (var layer in _screenLayers)
         {
             layer.DrawScreen(backend);
         }
 
         backend.EndScreen();
+    }
+
+    /// <summary>
+    /// A stable insertion sort: layers of equal order keep the order they were added in, so the one enabled last stays
+    /// on top (the interface's pointer routing assumes the same), and nothing is allocated.
+    /// </summary>
+    private void SortScreenLayers()
+    {
+        if (!_screenUnsorted)
+        {
+            return;
+        }
+
+        for (var i = 1; i < _screenLayers.Count; i++)
+        {
+            var layer = _screenLayers[i];
+            var j = i - 1;
+            while (j >= 0 && _screenLayers[j].screenOrder > layer.screenOrder)
+            {
+                _screenLayers[j + 1] = _screenLayers[j];
+                j--;
+            }
+
+            _screenLayers[j + 1] = layer;
+        }
+
+        _screenUnsorted = false;
     }
 
     private static bool Visible(Renderer renderer, Rect view)

@@ -135,6 +135,14 @@ public abstract class Component
     internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
     internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
+    /// <summary>
+    /// Called as soon as the component is on its object, before any lifecycle call, even while a scene is being built:
+    /// a component that cannot work without another one on its object adds it here.
+    /// </summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     internal void Bind(GameObject owner)
     {
         gameObject = owner;

@@ -232,6 +232,7 @@ public sealed class GameObject
 
         component.Bind(this);
         _components.Add(component);
+        component.OnAttached();
         world.OnComponentAdded(component);
     }
 

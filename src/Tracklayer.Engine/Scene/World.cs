@@ -14,9 +14,10 @@ namespace Tracklayer.Engine;
 /// 6. routines (one-frame waits, game-time waits, conditions);
 /// 7. tweens;
 /// 8. <c>LateUpdate</c>;
-/// 9. drawing (when the host draws);
-/// 10. end-of-frame routines;
-/// 11. destruction, then a requested scene load.</para>
+/// 9. interface layout (canvases fit the screen and follow their camera, layout groups place their children);
+/// 10. drawing (when the host draws);
+/// 11. end-of-frame routines;
+/// 12. destruction, then a requested scene load.</para>
 /// </summary>
 public sealed class World
 {
@@ -39,6 +40,7 @@ public sealed class World
         activeScene = new Scene("Boot", -1);
         ActiveSceneForNewObjects = activeScene;
         input = new InputSystem(this);
+        input.AddRaycaster(ui);
     }
 
     public static World Current => _current ?? throw new InvalidOperationException("No world: the game was not booted.");
@@ -60,6 +62,8 @@ public sealed class World
     internal PhysicsWorld physics { get; } = new();
 
     internal RenderWorld rendering { get; } = new();
+
+    internal UiWorld ui { get; } = new();
 
     internal AudioWorld audio { get; } = new();
 
@@ -127,6 +131,7 @@ public sealed class World
         routines.StepFrame();
         tweens.Step(Time.deltaTime);
         RunUpdates(_lateUpdates, static c => c.CallLateUpdate());
+        ui.Update();
         audio.Sync();
         if (backend is not null)
         {

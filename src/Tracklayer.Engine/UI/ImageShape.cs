@@ -1,0 +1,11 @@
+namespace Tracklayer.Engine;
+
+/// <summary>The shape an <see cref="Image"/> without a texture fills its rectangle with.</summary>
+public enum ImageShape
+{
+    /// <summary>The rectangle, its corners rounded by the image's corner radius.</summary>
+    RoundedRect,
+
+    /// <summary>The largest circle centred in the rectangle.</summary>
+    Circle,
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// How the game drives the camera by itself: flying it to a point and zooming it to a size, one flight and one zoom
+/// at a time. Used by the city opening, the map marker, the tutorial and the world map.
+/// </summary>
+public sealed class CameraParametresProvider : Component
+{
+    public CameraMove cameraMove = null!;
+
+    public CameraZoomSmooth cameraZoomSmooth = null!;
+
+    /// <summary>Share of the remaining way the flight covers per second.</summary>
+    public float moveSpeed = 1.5f;
+
+    /// <summary>Squared distance at which a flight counts as arrived.</summary>
+    public float nearSqrDistance = 1f;
+
+    /// <summary>How much wider than the closest view a city opens.</summary>
+    public float addZoom;
+
+    /// <summary>Seconds that set the pace of the fly-in zoom: a frame covers frame time / zoomSpeed of the way.</summary>
+    public float zoomSpeed = 1.5f;
+
+    // The widest zoom before a zoom beyond it raised the maximum; put back when a later zoom ends below it.
+    private float _defaultMaxZoom;
+    private Routine? _moveCameraToPosition;
+    private Routine? _zoomCameraToTargetZoom;
+
+    public Camera? MainCamera => cameraMove.Camera;
+
+    public float MinimalZoom => cameraZoomSmooth.ZoomMin;
+
+    /// <summary>Flies the camera to <paramref name="position"/>; the player cannot pan during the flight.</summary>
+    public void MoveCameraToPosition(Vector3 position, bool enableCameraMoveAfterMoving)
+    {
+        StopRoutine(_moveCameraToPosition);
+        _moveCameraToPosition = StartRoutine(MoveCamera(position, enableCameraMoveAfterMoving));
+    }
+
+    /// <summary>Zooms to <paramref name="targetZoom"/>, raising the maximum first when the target lies beyond it.</summary>
+    public void ZoomCameraToTargetZoom(float targetZoom)
+    {
+        StopRoutine(_zoomCameraToTargetZoom);
+        if (targetZoom > cameraZoomSmooth.ZoomMax)
+        {
+            _defaultMaxZoom = cameraZoomSmooth.ZoomMax;
+            cameraZoomSmooth.ZoomMax = targetZoom;
+        }
+
+        _zoomCameraToTargetZoom = StartRoutine(ZoomCamera(targetZoom));
+    }
+
+    public void TryStopMoveAndZoom()
+    {
+        if (_moveCameraToPosition is { isDone: false })
+        {
+            StopRoutine(_moveCameraToPosition);
+        }
+
+        _moveCameraToPosition = null;
+        if (_zoomCameraToTargetZoom is { isDone: false })
+        {
+            StopRoutine(_zoomCameraToTargetZoom);
+            Log.Info("Zoom Stopped");
+        }
+
+        _zoomCameraToTargetZoom = null;
+    }
+
+    /// <summary>Whether the camera is within reach of <paramref name="target"/> on the map plane; depth does not count.</summary>
+    public bool IsCameraNearToTargetPoint(Vector3 target)
+    {
+        var camera = cameraMove.transform.position;
+        var dx = target.X - camera.X;
+        var dy = target.Y - camera.Y;
+        return (dx * dx) + (dy * dy) <= nearSqrDistance;
+    }
+
+    // Equal within float rounding: 1e-6 of the larger magnitude, and never less than 8 times the smallest positive float.
+    private static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    private IEnumerator MoveCamera(Vector3 position, bool enableCameraMoveAfterMoving)
+    {
+        cameraMove.enabled = false;
+        var camera = cameraMove.transform;
+        var target = new Vector3(position.X, position.Y, camera.position.Z);
+        var moving = camera.position;
+        while (!IsCameraNearToTargetPoint(target))
+        {
+            var share = Math.Clamp(moveSpeed * Time.deltaTime, 0f, 1f);
+            moving += (target - moving) * share;
+            camera.position = moving;
+            yield return null;
+        }
+
+        if (enableCameraMoveAfterMoving)
+        {
+            cameraMove.enabled = true;
+        }
+    }
+
+    private IEnumerator ZoomCamera(float targetZoom)
+    {
+        while (true)
+        {
+            // The player's own pinch or wheel wins over the game's zoom.
+            if (cameraZoomSmooth.pinchRatio != 1f)
+            {
+                Log.Info("Zoom Stopped");
+                yield break;
+            }
+
+            var share = Math.Clamp(Time.deltaTime / zoomSpeed, 0f, 1f);
+            cameraZoomSmooth.Zoom += share * (targetZoom - cameraZoomSmooth.Zoom);
+
+            // Rounding makes only whole-number targets reachable; any other target zooms until the player or the
+            // next zoom interrupts it.
+            var done = Approximately(MathF.Round(cameraZoomSmooth.Zoom), targetZoom);
+            yield return null;
+            if (done)
+            {
+                if (targetZoom < _defaultMaxZoom)
+                {
+                    cameraZoomSmooth.ZoomMax = _defaultMaxZoom;
+                }
+
+                yield break;
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Tracklayer.Game;
+
+/// <summary>The zoom with inertia: the shown size follows the wanted one by a damped share each frame.</summary>
+public sealed class CameraZoomSmooth : CameraZoom
+{
+    public float Dampening = 10f;
+
+    /// <summary>The size shown now.</summary>
+    public float currentZoom;
+
+    protected override void OnEnable() => currentZoom = Zoom;
+
+    protected override float NextShownZoom()
+    {
+        currentZoom += (Zoom - currentZoom) * CameraSmoothing.Fraction(Dampening);
+        return currentZoom;
+    }
+}
