@@ -5,8 +5,11 @@ namespace Tracklayer.Game;
 /// <summary>Binds the game scene's interface and camera services after the main ones.</summary>
 public sealed class ExtraServicesInstaller : Component
 {
+    public CameraParametresProvider cameraParametresProvider = null!;
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        container.Bind(cameraParametresProvider);
     }
 }

@@ -14,6 +14,10 @@ public sealed class MainInitializer : Component
 
     public CityDestroyer cityDestroyer = null!;
 
+    public CameraParametresProvider cameraParametresProvider = null!;
+
+    public ClampPointsUpdater clampPointsUpdater = null!;
+
     public void Init(CityName cityName)
     {
         var icity = cityInstantiator.Create(cityName)
@@ -25,6 +29,8 @@ public sealed class MainInitializer : Component
     /// <summary>The city-dependent components, in the order their dependencies need.</summary>
     public void InitAll()
     {
+        cameraParametresProvider.Init();
+        clampPointsUpdater.Init();
     }
 
     protected override void Start() => Init(UserDBManager.user.Current.lastCity);

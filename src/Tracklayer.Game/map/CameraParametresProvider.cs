@@ -10,6 +10,9 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class CameraParametresProvider : Component
 {
+    [Inject]
+    public City city = null!;
+
     public CameraMove cameraMove = null!;
 
     public CameraZoomSmooth cameraZoomSmooth = null!;
@@ -34,6 +37,29 @@ public sealed class CameraParametresProvider : Component
     public Camera? MainCamera => cameraMove.Camera;
 
     public float MinimalZoom => cameraZoomSmooth.ZoomMin;
+
+    public void Init() => MoveAndZoomToLastRegion();
+
+    /// <summary>Flies in from the widest view to the region opened last.</summary>
+    public void MoveAndZoomToLastRegion()
+    {
+        MoveCameraToPosition(FindCameraMovePosition(), enableCameraMoveAfterMoving: true);
+        cameraZoomSmooth.Zoom = cameraZoomSmooth.ZoomMax;
+        ZoomCameraToTargetZoom(cameraZoomSmooth.ZoomMin + addZoom);
+    }
+
+    /// <summary>The first area's centre after a game ending, else the lock of the region opened last (or the first).</summary>
+    public Vector3 FindCameraMovePosition()
+    {
+        var map = city.Map;
+        if (city.GameStage == 2)
+        {
+            return map.FirstArea.Center.position;
+        }
+
+        var last = city.LastRegionID;
+        return last <= 0 ? map.FirstRegion.LockPosition : (city.RegionsContainer[last] ?? map.FirstRegion).LockPosition;
+    }
 
     /// <summary>Flies the camera to <paramref name="position"/>; the player cannot pan during the flight.</summary>
     public void MoveCameraToPosition(Vector3 position, bool enableCameraMoveAfterMoving)

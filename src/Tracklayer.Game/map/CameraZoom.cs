@@ -46,6 +46,14 @@ public class CameraZoom : Component
     }
 
     /// <summary>The size to show this frame once <see cref="Zoom"/> is known.</summary>
+    /// <summary>Sets the zoom range, pulling the wanted zoom (and what is shown) inside it at once.</summary>
+    public virtual void SetRange(float min, float max)
+    {
+        ZoomMin = min;
+        ZoomMax = max;
+        Zoom = Math.Clamp(Zoom, min, max);
+    }
+
     protected virtual float NextShownZoom() => Zoom;
 
     // After the frame's updates, like the pan, so both see the same fingers.

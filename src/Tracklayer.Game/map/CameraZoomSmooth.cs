@@ -10,6 +10,12 @@ public sealed class CameraZoomSmooth : CameraZoom
 
     protected override void OnEnable() => currentZoom = Zoom;
 
+    public override void SetRange(float min, float max)
+    {
+        base.SetRange(min, max);
+        currentZoom = Math.Clamp(currentZoom, min, max);
+    }
+
     protected override float NextShownZoom()
     {
         currentZoom += (Zoom - currentZoom) * CameraSmoothing.Fraction(Dampening);

@@ -5,6 +5,15 @@ namespace Tracklayer.Game;
 /// <summary>Places the camera's four clamp points for the city that is open; each city has its own map extent.</summary>
 public sealed class ClampPointsUpdater : Component
 {
+    [Inject]
+    public City city = null!;
+
+    /// <summary>The zoom whose range follows the city: each city's map has its own widest view.</summary>
+    public CameraZoom? zoom;
+
+    /// <summary>Closest and widest orthographic size per city, indexed like <see cref="pointsPositions"/>.</summary>
+    public System.Numerics.Vector2[] zoomRanges = [];
+
     /// <summary>Indexed by the city's <see cref="CityName"/> value.</summary>
     public PointsPositions[] pointsPositions = [];
 
@@ -15,6 +24,8 @@ public sealed class ClampPointsUpdater : Component
     public CameraClampPoint maxPositionOnMinZoom = null!;
 
     public CameraClampPoint maxPositionOnMaxZoom = null!;
+
+    public void Init() => UpdatePointsPositions(city.NameIndex);
 
     public void UpdatePointsPositions(int index)
     {
@@ -30,5 +41,9 @@ public sealed class ClampPointsUpdater : Component
         minPositionOnMaxZoom.UpdatePosition(positions.minPositionOnMaxZoom);
         maxPositionOnMinZoom.UpdatePosition(positions.maxPositionOnMinZoom);
         maxPositionOnMaxZoom.UpdatePosition(positions.maxPositionOnMaxZoom);
+        if (zoom is not null && index < zoomRanges.Length)
+        {
+            zoom.SetRange(zoomRanges[index].X, zoomRanges[index].Y);
+        }
     }
 }

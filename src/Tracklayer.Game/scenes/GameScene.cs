@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -12,10 +13,7 @@ public static class GameScene
 
     private static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Palette.Water;
-        camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
-        camera.orthographicSize = 30f;
+        var (cameraParametresProvider, clampPointsUpdater) = BuildCamera();
 
         var services = new GameObject("Services");
         var city = new GameObject("City", services.transform).AddComponent<City>();
@@ -33,6 +31,8 @@ public static class GameScene
         mainInitializer.city = city;
         mainInitializer.cityInstantiator = cityInstantiator;
         mainInitializer.cityDestroyer = cityDestroyer;
+        mainInitializer.cameraParametresProvider = cameraParametresProvider;
+        mainInitializer.clampPointsUpdater = clampPointsUpdater;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -41,6 +41,7 @@ public static class GameScene
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
+        extra.cameraParametresProvider = cameraParametresProvider;
 
         var container = new DiContainer();
         main.InstallBindings(container);
@@ -49,5 +50,47 @@ public static class GameScene
         {
             container.InjectGameObject(root);
         }
+    }
+
+    /// <summary>The map camera: pan and zoom with inertia, its clamp points, and the services that fly it.</summary>
+    private static (CameraParametresProvider provider, ClampPointsUpdater clampPoints) BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.transform.position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.backgroundColor = Palette.Water;
+        var zoom = cameraObject.AddComponent<CameraZoomSmooth>();
+        zoom.Camera = camera;
+        zoom.WheelSensitivity = 0.12f;
+        zoom.ZoomClamp = true;
+        zoom.Zoom = zoom.ZoomMax;
+        var move = cameraObject.AddComponent<CameraMoveSmooth>();
+        move.Camera = camera;
+        move.Zoom = zoom;
+        camera.orthographicSize = zoom.Zoom;
+
+        var clampRoot = new GameObject("Camera Clamp Points");
+        CameraClampPoint Point(string pointName) => new GameObject(pointName, clampRoot.transform).AddComponent<CameraClampPoint>();
+        var updater = clampRoot.AddComponent<ClampPointsUpdater>();
+        updater.zoom = zoom;
+        updater.minPositionOnMinZoom = move.minTransformWhenMinZoom = Point("Min On Min Zoom");
+        updater.minPositionOnMaxZoom = move.minTransformWhenMaxZoom = Point("Min On Max Zoom");
+        updater.maxPositionOnMinZoom = move.maxTransformWhenMinZoom = Point("Max On Min Zoom");
+        updater.maxPositionOnMaxZoom = move.maxTransformWhenMaxZoom = Point("Max On Max Zoom");
+        var cities = Enum.GetValues<CityName>().Select(CityTemplates.MapData).ToList();
+        updater.pointsPositions = [.. cities.Select(c => new PointsPositions
+        {
+            minPositionOnMinZoom = new Vector3(c.Camera.ClampPoints.MinPositionOnMinZoom, 0),
+            minPositionOnMaxZoom = new Vector3(c.Camera.ClampPoints.MinPositionOnMaxZoom, 0),
+            maxPositionOnMinZoom = new Vector3(c.Camera.ClampPoints.MaxPositionOnMinZoom, 0),
+            maxPositionOnMaxZoom = new Vector3(c.Camera.ClampPoints.MaxPositionOnMaxZoom, 0),
+        })];
+        updater.zoomRanges = [.. cities.Select(c => new Vector2(c.Camera.ZoomMin, c.Camera.ZoomMax))];
+
+        var provider = new GameObject("CameraParametresProvider").AddComponent<CameraParametresProvider>();
+        provider.cameraMove = move;
+        provider.cameraZoomSmooth = zoom;
+        provider.addZoom = 3f;
+        return (provider, updater);
     }
 }
