@@ -30,21 +30,45 @@ public sealed class GameLoader : Component
 
     protected override void Start() => StartRoutine(StartUp());
 
+    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    /// <summary>Losing focus is the moment players do not notice a checkpoint of the save's log.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            UserDBManager.Checkpoint();
+        }
+    }
+
     protected override void OnDestroy()
     {
+        UserDBManager.Shutdown();
         if (_instance == this)
         {
             _instance = null;
         }
     }
 
+    private static void OnSceneLoaded(Scene scene) => UserDBManager.Checkpoint();
+
     private IEnumerator StartUp()
     {
         // A slow frame must slow the game down, not make trains and routines jump ahead.
         Application.targetFrameRate = 60;
         Time.maximumDeltaTime = MaximumDeltaTime;
+        DBManager.Init(this);
+        while (!UserDBManager.WasInited)
+        {
+            progress = UserDBManager.loadingProgress;
+            yield return null;
+        }
+
         progress = 1f;
-        yield return null;
+        message = UserDBManager.recoveryMessage;
+        CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
         SceneManager.LoadScene(1);
     }
 }

@@ -398,6 +398,10 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         raw.sqlite3_wal_autocheckpoint(_db, 0);
+        // Sets the shared log index up before the checkpointer's connection arrives, so the two never race for it.
+        Exec("SELECT count(*) FROM sqlite_master;");
+        // A safety net only: this connection waits briefly rather than fail a save should the other one hold a lock.
+        raw.sqlite3_busy_timeout(_db, 100);
         // A log that grew during a large transaction shrinks back to this size once it is restarted.
         Exec("PRAGMA journal_size_limit = 4194304;");
         var file = raw.sqlite3_db_filename(_db, "main").utf8_to_string();
@@ -414,9 +418,11 @@ public sealed class SQLiteDB2 : IDisposable
 
         _commitsSinceWalCheck = 0;
         var wal = new FileInfo(_walPath);
-        if (wal.Exists && wal.Length > walSizeLimit)
+        if (wal.Exists && wal.Length > walSizeLimit
+            && raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
         {
-            raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+            // The background checkpointer holds the log right now; look again after the next commit.
+            _commitsSinceWalCheck = WalCheckInterval - 1;
         }
     }
 

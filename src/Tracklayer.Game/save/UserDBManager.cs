@@ -45,6 +45,9 @@ public static class UserDBManager
     /// <summary>The eight tables are loaded and may be used.</summary>
     public static bool WasInited => _wasInited;
 
+    /// <summary>How far the loading has come, 0..1, for the loading screen.</summary>
+    public static float loadingProgress => _wasInited ? 1f : Math.Min(1f, _initedTables.Count / (float)_loadingTableTotalCount) * 0.9f;
+
     /// <summary>The sentence that tells the player how a save that could not be loaded was dealt with; null when it loaded.</summary>
     public static string? recoveryMessage { get; private set; }
 

@@ -44,7 +44,7 @@ internal sealed class WalCheckpointer : IDisposable
         for (var pass = 0; pass < PassesPerRound; pass++)
         {
             var rc = raw.sqlite3_wal_checkpoint_v2(connection, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out var logFrames, out var copiedFrames);
-            if (rc == raw.SQLITE_OK && copiedFrames >= logFrames)
+            if (rc == raw.SQLITE_OK && logFrames >= 0 && copiedFrames >= logFrames)
             {
                 return true;
             }
@@ -66,23 +66,39 @@ internal sealed class WalCheckpointer : IDisposable
 
     private void Run()
     {
-        var rc = raw.sqlite3_open_v2(_path, out var connection, raw.SQLITE_OPEN_READWRITE, null);
+        sqlite3? connection = null;
         try
         {
-            if (rc != raw.SQLITE_OK)
-            {
-                Log.Warning("DB: background checkpoints unavailable: " + raw.sqlite3_errmsg(connection).utf8_to_string());
-                return;
-            }
-
             while (!_stop.Wait(Interval))
             {
-                CatchUp(connection, _stop.WaitHandle);
+                connection ??= TryConnect();
+                if (connection != null)
+                {
+                    CatchUp(connection, _stop.WaitHandle);
+                }
             }
         }
         finally
         {
-            raw.sqlite3_close(connection);
+            if (connection != null)
+            {
+                raw.sqlite3_close(connection);
+            }
         }
+    }
+
+    /// <summary>The checkpointer's own connection, or null to try again next round.</summary>
+    private sqlite3? TryConnect()
+    {
+        var rc = raw.sqlite3_open_v2(_path, out var connection, raw.SQLITE_OPEN_READWRITE, null);
+        // A connection only finds the log once it has read the file.
+        if (rc == raw.SQLITE_OK && raw.sqlite3_exec(connection, "SELECT count(*) FROM sqlite_master;") == raw.SQLITE_OK)
+        {
+            return connection;
+        }
+
+        Log.Warning("DB: background checkpoints waiting: " + raw.sqlite3_errmsg(connection).utf8_to_string());
+        raw.sqlite3_close(connection);
+        return null;
     }
 }

@@ -177,8 +177,11 @@ public sealed class CityTests
     public void CloseTimeIsTheCurrentCulturesShortDateAndLongTime()
     {
         using var host = GameHost.Start();
-        GameHost.City.SetCloseTime(new DateTime(2025, 12, 31, 23, 59, 59));
+        var closed = new DateTime(2025, 12, 31, 23, 59, 59);
+        GameHost.City.SetCloseTime(closed);
 
-        Assert.Equal("12/31/2025 11:59:59 PM", GameHost.City.CloseTime);
+        // The culture data may put a narrow no-break space before the day period.
+        Assert.Equal("12/31/2025 11:59:59 PM", GameHost.City.CloseTime.Replace('\u202F', ' '));
+        Assert.Equal(closed, DateTime.Parse(GameHost.City.CloseTime, Application.platform.CurrentCulture));
     }
 }

@@ -1,0 +1,84 @@
+using System.Collections;
+using Tracklayer.Engine;
+using Tracklayer.Game;
+
+namespace Tracklayer.Tests.Game.save;
+
+/// <summary>
+/// A data folder of its own with a fake device installed as the platform, and the player database loaded from it
+/// the way the start-up does, one frame at a time. Disposing closes the database and removes the folder.
+/// </summary>
+public sealed class SaveSandbox : IDisposable
+{
+    public SaveSandbox()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "tracklayer-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Platform = new FakePlatform(Folder);
+        UserDBManager.Reset();
+        UserTable.firstSession = false;
+        Application.platform = Platform;
+    }
+
+    public string Folder { get; }
+
+    public FakePlatform Platform { get; }
+
+    public string DatabasePath => Path.Combine(Folder, UserDBManager.UserDBFilename);
+
+    public string BackupPath => Path.Combine(Folder, UserDBManager.BackupFilename);
+
+    public SQLiteDB2 Database => UserDBManager.database!;
+
+    /// <summary>Runs the loading routine to its end; returns the number of frames it took.</summary>
+    public int Load()
+    {
+        UserDBManager.Reset();
+        return RunToEnd(UserDBManager.LoadTablesRoutine());
+    }
+
+    /// <summary>Closes the database as the game does at quit, and starts the game again on the same folder.</summary>
+    public int Restart()
+    {
+        UserDBManager.Shutdown();
+        return Load();
+    }
+
+    /// <summary>A first start as the loader makes it: the database, then the per-city check.</summary>
+    public void FirstStart()
+    {
+        Load();
+        CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
+    }
+
+    public List<(long Id, string Field, string? Value)> Rows(string table) => SaveFile.Rows(DatabasePath, table);
+
+    public void Dispose()
+    {
+        UserDBManager.Reset();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder left in the temporary directory harms nothing.
+        }
+    }
+
+    /// <summary>Calls MoveNext as the engine does once per frame; every step must wait exactly one frame.</summary>
+    public static int RunToEnd(IEnumerator routine)
+    {
+        var frames = 0;
+        while (true)
+        {
+            frames++;
+            if (!routine.MoveNext())
+            {
+                return frames;
+            }
+
+            Assert.Null(routine.Current);
+        }
+    }
+}
