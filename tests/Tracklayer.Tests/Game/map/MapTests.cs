@@ -130,4 +130,47 @@ public sealed class MapTests
 
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void DraggingTheBackgroundPansAndDraggingFromAStationDoesNot()
+    {
+        using var host = GameHost.Start();
+        var move = GameObject.FindObjectOfType<CameraMoveSmooth>()!;
+        Assert.True(host.RunUntil(() => move.enabled, 600));
+        host.RunFrames(120);
+        var camera = Camera.main!;
+        var station = GameHost.City.Map.FirstRegion.Connectors[0];
+
+        var stationScreen = camera.WorldToScreenPoint(station.Position);
+        var before = camera.transform.position;
+        host.Press(stationScreen);
+        host.MoveTo(stationScreen + new System.Numerics.Vector2(120, 0), steps: 6);
+        host.Release();
+        host.RunFrames(30);
+        Assert.Equal(before, camera.transform.position);
+
+        var empty = FindEmptyScreenPoint(camera);
+        host.Press(empty);
+        host.MoveTo(empty + new System.Numerics.Vector2(0, 60), steps: 6);
+        host.Release();
+        host.RunFrames(60);
+        Assert.NotEqual(before, camera.transform.position);
+    }
+
+    private static System.Numerics.Vector2 FindEmptyScreenPoint(Camera camera)
+    {
+        for (var x = 200; x < 1100; x += 37)
+        {
+            for (var y = 200; y < 500; y += 41)
+            {
+                var screen = new System.Numerics.Vector2(x, y);
+                if (Physics2D.OverlapPoint(camera.ScreenToWorldPoint(screen)) is null)
+                {
+                    return screen;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("No empty point on screen.");
+    }
 }
