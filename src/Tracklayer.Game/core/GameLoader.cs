@@ -12,6 +12,9 @@ public sealed class GameLoader : Component
 {
     public const float MaximumDeltaTime = 0.01666f;
 
+    /// <summary>How long the loading screen stays to tell the player that their save had to be restored.</summary>
+    public const float MessageSeconds = 4f;
+
     [ResetOnBoot]
     private static GameLoader? _instance;
 
@@ -69,6 +72,12 @@ public sealed class GameLoader : Component
         progress = 1f;
         message = UserDBManager.recoveryMessage;
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
+        if (message is not null)
+        {
+            // The player must be able to read what happened to their save before the map covers it.
+            yield return new WaitForSeconds(MessageSeconds);
+        }
+
         SceneManager.LoadScene(1);
     }
 }
