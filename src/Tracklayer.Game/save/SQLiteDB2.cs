@@ -16,8 +16,9 @@ public sealed class SQLiteDB2 : IDisposable
     internal const string NotReadyMessage = "DB: not ready";
     internal const string FailedTransactionMessage = "DB: the transaction was rolled back after a failed statement";
 
-    // Checked every few hundred commits: a log this large means the background checkpoints cannot keep up, and one
-    // pause on the game's thread is better than a log that grows without end.
+    // Every few hundred commits the background checkpointer is woken, and the log's size is looked at: a log beyond
+    // walSizeLimit means the commits never paused long enough for the background to catch up, and one pause on the
+    // game's thread is better than a log that grows without end (a long log also slows every read and commit).
     private const int WalCheckInterval = 256;
 
     static SQLiteDB2() => Batteries_V2.Init();
@@ -417,6 +418,7 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _commitsSinceWalCheck = 0;
+        _checkpointer?.Request();
         var wal = new FileInfo(_walPath);
         if (wal.Exists && wal.Length > walSizeLimit
             && raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
