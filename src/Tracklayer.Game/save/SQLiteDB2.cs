@@ -16,8 +16,9 @@ public sealed class SQLiteDB2 : IDisposable
     internal const string NotReadyMessage = "DB: not ready";
     internal const string FailedTransactionMessage = "DB: the transaction was rolled back after a failed statement";
 
-    // Checked every few hundred commits: a log this large means the background checkpoints cannot keep up, and one
-    // pause on the game's thread is better than a log that grows without end.
+    // Every few hundred commits the background checkpointer is woken, and the log's size is looked at: a log beyond
+    // walSizeLimit means the commits never paused long enough for the background to catch up, and one pause on the
+    // game's thread is better than a log that grows without end (a long log also slows every read and commit).
     private const int WalCheckInterval = 256;
 
     static SQLiteDB2() => Batteries_V2.Init();
@@ -32,6 +33,10 @@ public sealed class SQLiteDB2 : IDisposable
 
     // Set when a statement failed inside a nested transaction: only the outermost level may end it, by rolling back.
     private bool _rollbackOnly;
+
+    // The transaction statements run at every save, so they are prepared once and kept.
+    private SQLiteQuery2? _begin;
+    private SQLiteQuery2? _commit;
 
     private WalCheckpointer? _checkpointer;
     private string? _walPath;
@@ -59,7 +64,7 @@ public sealed class SQLiteDB2 : IDisposable
         var rc = raw.sqlite3_open(filename, out var db);
         if (rc != raw.SQLITE_OK)
         {
-            db.Dispose();
+            db?.Dispose();
             throw new SQLiteException(Format("DB: '{0}' open error", filename), rc & 0xFF);
         }
 
@@ -89,10 +94,20 @@ public sealed class SQLiteDB2 : IDisposable
         _checkpointer = null;
         foreach (var query in _currentQueries!.ToArray())
         {
-            query.Release();
+            try
+            {
+                query.Release();
+            }
+            catch (SQLiteException e)
+            {
+                // Closing goes on: one statement that will not finalize must not keep the file open.
+                Log.Error(e.Message);
+            }
         }
 
         _currentQueries.Clear();
+        _begin = null;
+        _commit = null;
         var rc = raw.sqlite3_close(_db);
         if (rc != raw.SQLITE_OK)
         {
@@ -133,7 +148,7 @@ public sealed class SQLiteDB2 : IDisposable
         {
             try
             {
-                Exec("BEGIN;");
+                Run(ref _begin, "BEGIN;");
             }
             catch (SQLiteException)
             {
@@ -165,7 +180,7 @@ public sealed class SQLiteDB2 : IDisposable
 
         try
         {
-            Exec("COMMIT;");
+            Run(ref _commit, "COMMIT;");
         }
         catch (SQLiteException)
         {
@@ -400,7 +415,7 @@ public sealed class SQLiteDB2 : IDisposable
         raw.sqlite3_wal_autocheckpoint(_db, 0);
         // Sets the shared log index up before the checkpointer's connection arrives, so the two never race for it.
         Exec("SELECT count(*) FROM sqlite_master;");
-        // A safety net only: this connection waits briefly rather than fail a save should the other one hold a lock.
+        // A safety net only: this connection waits a moment rather than fail a save should the other one hold a lock.
         raw.sqlite3_busy_timeout(_db, 100);
         // A log that grew during a large transaction shrinks back to this size once it is restarted.
         Exec("PRAGMA journal_size_limit = 4194304;");
@@ -417,6 +432,7 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _commitsSinceWalCheck = 0;
+        _checkpointer?.Request();
         var wal = new FileInfo(_walPath);
         if (wal.Exists && wal.Length > walSizeLimit
             && raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
@@ -449,6 +465,19 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _rollbackActions.Clear();
+    }
+
+    private void Run(ref SQLiteQuery2? statement, string sql)
+    {
+        statement ??= new SQLiteQuery2(this, sql);
+        try
+        {
+            statement.Step();
+        }
+        finally
+        {
+            statement.Reset();
+        }
     }
 
     private void EnsureOpen()

@@ -60,17 +60,25 @@ public sealed class SQLiteQuery2
         }
 
         var count = raw.sqlite3_column_count(vm);
-        var names = new string[count];
-        var types = new int[count];
-        for (var i = 0; i < count; i++)
+        if (columnNames.Length != count)
         {
-            names[i] = raw.sqlite3_column_name(vm, i).utf8_to_string()
-                ?? throw new SQLiteException("SQLite fail to read column's names and types! error: " + ErrorMessage());
-            types[i] = raw.sqlite3_column_type(vm, i);
+            // The names belong to the statement, not to the row: they are read with its first row.
+            var names = new string[count];
+            for (var i = 0; i < count; i++)
+            {
+                names[i] = raw.sqlite3_column_name(vm, i).utf8_to_string()
+                    ?? throw new SQLiteException("SQLite fail to read column's names and types! error: " + ErrorMessage());
+            }
+
+            columnNames = names;
+            columnTypes = new int[count];
         }
 
-        columnNames = names;
-        columnTypes = types;
+        for (var i = 0; i < count; i++)
+        {
+            columnTypes[i] = raw.sqlite3_column_type(vm, i);
+        }
+
         return true;
     }
 

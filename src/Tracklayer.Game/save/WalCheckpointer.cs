@@ -6,20 +6,20 @@ namespace Tracklayer.Game;
 /// <summary>
 /// Folds the write-ahead log back into the database file on a thread of its own, through a second connection, so
 /// that the disk flushes of a checkpoint never land inside a frame. Its checkpoints are passive: they never wait for
-/// the game's connection and never block its commits.
+/// the game's connection and never block its commits. It works when asked (every few hundred commits) and once a
+/// second in any case.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(5);
 
-    // The log only starts over from its beginning once a checkpoint has caught up with every commit, so a pass that
-    // was overtaken by a commit tries again a little later, in the quiet between two frames.
     private const int PassesPerRound = 20;
 
     private readonly string _path;
-    private readonly ManualResetEventSlim _stop = new();
+    private readonly AutoResetEvent _wake = new(false);
     private readonly Thread _thread;
+    private volatile bool _stopping;
 
     public WalCheckpointer(string path)
     {
@@ -28,23 +28,31 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
+    /// <summary>Asks for a round of checkpoints soon; it costs the caller nothing but a signal.</summary>
+    public void Request() => _wake.Set();
+
     public void Dispose()
     {
-        _stop.Set();
+        _stopping = true;
+        _wake.Set();
         _thread.Join();
-        _stop.Dispose();
+        _wake.Dispose();
     }
 
     /// <summary>
-    /// Checkpoints until the whole log is in the file, the stop handle is set or the passes run out; true when the
-    /// log was caught up.
+    /// Checkpoints until a pass finds the log exactly as the previous pass left it, wholly copied: then no commit came
+    /// in between, and the game's next commit starts the log over from its beginning instead of growing it. A pass
+    /// overtaken by a commit is followed by another, after a short pause that lets the game's commits of a frame end.
+    /// True when the log was caught up.
     /// </summary>
-    internal static bool CatchUp(sqlite3 connection, WaitHandle? stop)
+    internal static bool CatchUp(sqlite3 connection, Func<bool>? stopping)
     {
+        var previousLogFrames = -1;
         for (var pass = 0; pass < PassesPerRound; pass++)
         {
             var rc = raw.sqlite3_wal_checkpoint_v2(connection, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out var logFrames, out var copiedFrames);
-            if (rc == raw.SQLITE_OK && logFrames >= 0 && copiedFrames >= logFrames)
+            var copiedAll = rc == raw.SQLITE_OK && logFrames >= 0 && copiedFrames >= logFrames;
+            if (copiedAll && logFrames == previousLogFrames)
             {
                 return true;
             }
@@ -55,9 +63,15 @@ internal sealed class WalCheckpointer : IDisposable
                 return false;
             }
 
-            if (stop != null && stop.WaitOne(RetryPause))
+            previousLogFrames = copiedAll ? logFrames : -1;
+            if (stopping?.Invoke() == true)
             {
                 return false;
+            }
+
+            if (!copiedAll)
+            {
+                Thread.Sleep(RetryPause);
             }
         }
 
@@ -69,12 +83,18 @@ internal sealed class WalCheckpointer : IDisposable
         sqlite3? connection = null;
         try
         {
-            while (!_stop.Wait(Interval))
+            while (true)
             {
+                _wake.WaitOne(Interval);
+                if (_stopping)
+                {
+                    return;
+                }
+
                 connection ??= TryConnect();
                 if (connection != null)
                 {
-                    CatchUp(connection, _stop.WaitHandle);
+                    CatchUp(connection, () => _stopping);
                 }
             }
         }

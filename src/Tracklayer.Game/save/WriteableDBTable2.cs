@@ -130,7 +130,27 @@ public abstract class WriteableDBTable2 : DBTable
     /// <summary>The SHA-1 digest of the text's UTF-8 bytes, as 40 lowercase hexadecimal digits.</summary>
     public static string GetHash(string input) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(input)));
 
+    /// <summary>
+    /// Loads the whole table inside one transaction: every statement then reads the same snapshot, and SQLite takes
+    /// its read lock once instead of once per statement, which is a good part of the cost of a large table.
+    /// </summary>
     protected override void LoadDataFromDisk()
+    {
+        _database.BeginTransaction();
+        try
+        {
+            LoadRecords();
+        }
+        catch
+        {
+            _database.AbortTransaction();
+            throw;
+        }
+
+        _database.EndTransaction();
+    }
+
+    private void LoadRecords()
     {
         _database.Exec(CreateSql, [_tableName]);
         if (_useTableHash && !IsRecordCountIntact())

@@ -353,7 +353,7 @@ public sealed class SQLiteDB2Tests : IDisposable
     }
 
     [Fact]
-    public void A_log_beyond_its_limit_is_checkpointed_by_the_commits_themselves()
+    public void A_log_past_its_limit_is_brought_back_to_its_start_while_commits_go_on()
     {
         _db.walSizeLimit = 1;
 
@@ -443,7 +443,13 @@ public sealed class SQLiteDB2Tests : IDisposable
     {
         raw.sqlite3_open(PathOf("test.db"), out var other);
         raw.sqlite3_exec(other, "SELECT count(*) FROM sqlite_master;");
-        raw.sqlite3_wal_checkpoint_v2(other, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out var frames, out _);
+        int frames;
+        // Busy while the background checkpointer is at work; it never takes long.
+        while (raw.sqlite3_wal_checkpoint_v2(other, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out frames, out _) == raw.SQLITE_BUSY)
+        {
+            Thread.Sleep(1);
+        }
+
         raw.sqlite3_close(other);
         return frames;
     }

@@ -72,6 +72,7 @@ public sealed class WriteableDBTable2Tests : IDisposable
 
         Assert.Equal(
             [
+                "BEGIN;",
                 "CREATE TABLE IF NOT EXISTS UserArea (id INTEGER, field TEXT, value TEXT, PRIMARY KEY (id, field));",
                 "SELECT COUNT(DISTINCT id) AS cnt123 FROM UserArea WHERE id > 0;",
                 "SELECT id, field, value FROM UserArea WHERE id = 0 AND field = 'rc'",
@@ -79,6 +80,7 @@ public sealed class WriteableDBTable2Tests : IDisposable
                 @"SELECT COUNT(DISTINCT field) AS cnt123 FROM UserArea WHERE id = 1 AND field LIKE 'h\_%' ESCAPE '_'",
                 @"SELECT field FROM UserArea WHERE id = 1 AND field LIKE 'h\_%' ESCAPE '_'",
                 @"SELECT id, field, value FROM UserArea WHERE id = 1 AND field NOT LIKE 'h\_%' ESCAPE '_'",
+                "COMMIT;",
             ],
             _statements);
     }

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tracklayer.Bench;
+
+/// <summary>Durations of one measured operation, and their summary line.</summary>
+public sealed class Timings(string name)
+{
+    private readonly List<double> _microseconds = [];
+
+    public string Name { get; } = name;
+
+    public double Median => Percentile(50);
+
+    /// <summary>Runs <paramref name="operation"/> once and records how long it took.</summary>
+    public void Measure(Action operation)
+    {
+        var start = Stopwatch.GetTimestamp();
+        operation();
+        _microseconds.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+    }
+
+    public double Percentile(double percent)
+    {
+        var sorted = _microseconds.Order().ToList();
+        var index = (int)Math.Ceiling(percent / 100 * sorted.Count) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Count - 1)];
+    }
+
+    public override string ToString() => string.Format(
+        CultureInfo.InvariantCulture,
+        "{0,-34} n={1,6}  median {2,9:F1} µs  p99 {3,9:F1} µs  p99.9 {4,9:F1} µs  max {5,9:F1} µs  over 1 ms: {6}",
+        Name,
+        _microseconds.Count,
+        Median,
+        Percentile(99),
+        Percentile(99.9),
+        _microseconds.Max(),
+        _microseconds.Count(t => t > 1000));
+}
