@@ -17,9 +17,6 @@ public sealed class CityRecordData(
     bool openState,
     bool wasOpened)
 {
-    /// <summary>The coins a new city starts with: the game settings' start amount, set when the settings load.</summary>
-    public static BigInteger startCoins = 100;
-
     public readonly BigInteger coins = coins;
     public readonly double experience = experience;
     public readonly int level = level;
@@ -33,7 +30,7 @@ public sealed class CityRecordData(
 
     /// <summary>A city never played: start coins, level 1, no region, closed, never entered, left "never".</summary>
     public static CityRecordData Default => new(
-        startCoins,
+        GameSettings.Instance.startCoinsAmount,
         0,
         1,
         0,

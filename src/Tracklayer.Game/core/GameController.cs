@@ -12,6 +12,10 @@ public sealed class GameController : Component
     [ResetOnBoot]
     private static GameController? _instance;
 
+    /// <summary>Set when this start made a new player record: the player's very first session.</summary>
+    [ResetOnBoot]
+    public static bool firstSession;
+
     /// <summary>The road offer for the stations of a found path; none closes the offer.</summary>
     [ResetOnBoot]
     public static event Action<List<Connector>?>? onShowBuyRoad;

@@ -6,6 +6,15 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class CityDataCleaner(CityName cityName, IEnumerable<int> connectorIDs, IEnumerable<int> regionIDs, IEnumerable<int> areaIDs)
 {
+    /// <summary>Cleans the city that is open now: the stations, regions and areas of its map.</summary>
+    public CityDataCleaner(City city)
+        : this(
+            city.Name,
+            city.ConnectorsContainer.connectorIDs.Select(c => c.ID),
+            city.RegionsContainer.regionIDs.Select(r => r.ID),
+            city.Map.areas.Select(a => (int)a.name))
+    {
+    }
     public void CleanCityData()
     {
         var connectors = UserDBManager.userConnectors;

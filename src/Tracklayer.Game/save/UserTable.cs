@@ -7,10 +7,6 @@ public sealed class UserTable(SQLiteDB2 database) : WriteableDBTable2(database, 
 {
     public const string TableSqlName = "User";
 
-    /// <summary>Set when this start initialised a new player record; the game controller's first-session flag.</summary>
-    [ResetOnBoot]
-    public static bool firstSession;
-
     private UserRecord? _currentUser;
 
     /// <summary>The player record, made and saved when there is none.</summary>
@@ -61,9 +57,9 @@ public sealed class UserTable(SQLiteDB2 database) : WriteableDBTable2(database, 
         user.lastCity = CityName.NewYork;
         user.expRecalculated = true;
         user.savesTransfered = true;
-        user.coinsCount = CityRecordData.startCoins;
+        user.coinsCount = GameSettings.Instance.startCoinsAmount;
         user.freeCountryIndex = -1;
         user.Save();
-        firstSession = true;
+        GameController.firstSession = true;
     }
 }

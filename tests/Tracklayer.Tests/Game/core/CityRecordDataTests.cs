@@ -31,20 +31,11 @@ public sealed class CityRecordDataTests : IDisposable
     public void A_city_never_played_starts_with_the_start_coins_and_was_never_left(string culture)
     {
         _sandbox.Platform.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        var start = CityRecordData.startCoins;
-        CityRecordData.startCoins = 250;
-        try
-        {
-            var data = CityRecordData.Default;
+        var data = CityRecordData.Default;
 
-            Assert.Equal(
-                (new BigInteger(250), 0d, 1, 0, -1, 0, 0, false, false),
-                (data.coins, data.experience, data.level, data.keys, data.lastRegionID, data.gameStage, data.prestigeCount, data.openState, data.wasOpened));
-            Assert.Equal(new DateTime(9999, 12, 31, 23, 59, 59), DateTime.Parse(data.closeTime!, CultureInfo.GetCultureInfo(culture)));
-        }
-        finally
-        {
-            CityRecordData.startCoins = start;
-        }
+        Assert.Equal(
+            (new BigInteger(GameSettings.Instance.startCoinsAmount), 0d, 1, 0, -1, 0, 0, false, false),
+            (data.coins, data.experience, data.level, data.keys, data.lastRegionID, data.gameStage, data.prestigeCount, data.openState, data.wasOpened));
+        Assert.Equal(new DateTime(9999, 12, 31, 23, 59, 59), DateTime.Parse(data.closeTime!, CultureInfo.GetCultureInfo(culture)));
     }
 }

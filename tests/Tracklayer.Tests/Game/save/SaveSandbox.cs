@@ -16,7 +16,7 @@ public sealed class SaveSandbox : IDisposable
         Directory.CreateDirectory(Folder);
         Platform = new FakePlatform(Folder);
         UserDBManager.Reset();
-        UserTable.firstSession = false;
+        GameController.firstSession = false;
         Application.platform = Platform;
     }
 

@@ -99,7 +99,7 @@ public sealed class UserDBManagerTests : IDisposable
         var expected = values.Select(v => (1L, v.Key, (string?)v.Value)).Append((0L, "rc", SaveFile.Sha1("1User" + Device)));
 
         Assert.Equal(expected.OrderBy(r => r.Item1).ThenBy(r => r.Item2, StringComparer.Ordinal), _sandbox.Rows("User"));
-        Assert.True(UserTable.firstSession);
+        Assert.True(GameController.firstSession);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public sealed class UserDBManagerTests : IDisposable
     {
         _sandbox.FirstStart();
         var rows = Snapshot();
-        UserTable.firstSession = false;
+        GameController.firstSession = false;
 
         _sandbox.Restart();
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
 
         Assert.Equal(0, raw.sqlite3_total_changes(_sandbox.Database.Connection()));
         Assert.Equal(rows, Snapshot());
-        Assert.False(UserTable.firstSession);
+        Assert.False(GameController.firstSession);
         Assert.Null(UserDBManager.recoveryMessage);
     }
 
