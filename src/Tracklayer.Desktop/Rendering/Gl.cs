@@ -17,6 +17,7 @@ internal static unsafe class Gl
     public const uint NotEqual = 0x0205;
     public const uint Keep = 0x1E00;
     public const uint Replace = 0x1E01;
+    public const uint Invert = 0x150A;
     public const uint Nearest = 0x2600;
     public const uint Renderer = 0x1F01;
     public const uint Framebuffer = 0x8D40;

@@ -18,6 +18,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Vertices handed to Raylib's batch at a time; it holds 32,768.</summary>
     private const int Chunk = 3 * 2048;
 
+    /// <summary>Stencil bit of the masks.</summary>
+    private const uint MaskBit = 0x01;
+
+    /// <summary>Stencil bit that lets a translucent line cover each pixel once, so its joints do not show darker.</summary>
+    private const uint CoverBit = 0x80;
+
     /// <summary>Textures not drawn for this many frames are released.</summary>
     private const int TextureIdleFrames = 600;
 
@@ -29,6 +35,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _width;
     private int _height;
     private Rect? _clip;
+    private MaskInteraction _mode;
+    private bool _maskShapes;
     private long _frame;
 
     public RaylibRenderBackend(TextShaper shaper) => _text = new TextTextures(shaper);
@@ -54,7 +62,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         _clip = null;
         Rlgl.DisableScissorTest();
+        _mode = MaskInteraction.None;
+        _maskShapes = false;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ClearStencil();
+        ApplyStencil(cover: false);
         ReleaseIdleTextures();
     }
 
@@ -63,7 +75,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         SetMaskMode(MaskInteraction.None);
         SetClip(null);
-        Flush();
         _target.End();
     }
 
@@ -71,7 +82,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         SetClip(null);
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-        ClearStencil();
         var pixelsPerUnit = _height / (2f * camera.orthographicSize);
         var p = camera.transform.position;
         _view = new Matrix3x2(
@@ -109,47 +119,24 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Flush();
         _clip = screenRect;
-        if (screenRect is not { } r)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-
-        var x0 = Math.Clamp((int)MathF.Floor(r.x), 0, _width);
-        var y0 = Math.Clamp((int)MathF.Floor(r.y), 0, _height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(r.x + r.width), x0, _width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(r.y + r.height), y0, _height);
-        Rlgl.EnableScissorTest();
-
-        // GL counts scissor rows from the bottom of the surface.
-        Rlgl.Scissor(x0, _height - y1, x1 - x0, y1 - y0);
+        Scissor(screenRect);
     }
 
     public void SetMaskMode(MaskInteraction interaction)
     {
         Flush();
-        switch (interaction)
-        {
-            case MaskInteraction.VisibleInsideMask:
-                Gl.Enable(Gl.StencilTest);
-                Gl.StencilFunc(Gl.Equal, 1, 0xFF);
-                break;
-            case MaskInteraction.VisibleOutsideMask:
-                Gl.Enable(Gl.StencilTest);
-                Gl.StencilFunc(Gl.NotEqual, 1, 0xFF);
-                break;
-            default:
-                Gl.Disable(Gl.StencilTest);
-                break;
-        }
+        _mode = interaction;
+        ApplyStencil(cover: false);
     }
 
     public void BeginMaskShapes()
     {
         Flush();
         ClearStencil();
+        _maskShapes = true;
         Gl.Enable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Always, 1, 0xFF);
+        Gl.StencilMask(0xFF);
+        Gl.StencilFunc(Gl.Always, (int)MaskBit, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
         Rlgl.ColorMask(false, false, false, false);
     }
@@ -157,16 +144,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void EndMaskShapes()
     {
         Flush();
+        _maskShapes = false;
         Rlgl.ColorMask(true, true, true, true);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
-        Gl.Disable(Gl.StencilTest);
+        ApplyStencil(cover: false);
     }
 
     public void ClearMask()
     {
         Flush();
         ClearStencil();
-        Gl.Disable(Gl.StencilTest);
+        ApplyStencil(cover: false);
     }
 
     public void DrawCircle(in Matrix3x2 transform, Vector2 center, float radius, Color color)
@@ -298,6 +285,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        // Segments and joints overlap; a translucent line lets each pixel be covered once, or its joints show darker.
+        var coverOnce = color.a < 1f && !_maskShapes;
+        if (coverOnce)
+        {
+            Flush();
+            ApplyStencil(cover: true);
+        }
+
         Begin(Math.Min(Chunk, points.Length * 6), color);
         for (var i = 0; i + 1 < points.Length; i++)
         {
@@ -331,6 +326,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
 
             Disc(m, points[i], half, discSegments, color);
+        }
+
+        if (coverOnce)
+        {
+            Flush();
+            ClearCoverBit(PixelBounds(m, points, half));
+            ApplyStencil(cover: false);
         }
     }
 
@@ -500,22 +502,75 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.End();
     }
 
+    /// <summary>The pixel rectangle a polyline of this half width covers.</summary>
+    private static Rect PixelBounds(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float half)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            var q = Apply(m, p);
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+
+        var pad = new Vector2((half * MaxScale(m)) + 2f);
+        return Rect.FromMinMax(min - pad, max + pad);
+    }
+
+    /// <summary>Stencil test for the current mask mode; with <paramref name="cover"/>, also each pixel only once.</summary>
+    private void ApplyStencil(bool cover)
+    {
+        var tested = (_mode == MaskInteraction.None ? 0u : MaskBit) | (cover ? CoverBit : 0u);
+        if (tested == 0)
+        {
+            Gl.Disable(Gl.StencilTest);
+            return;
+        }
+
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilFunc(Gl.Equal, _mode == MaskInteraction.VisibleInsideMask ? (int)MaskBit : 0, tested);
+        Gl.StencilMask(cover ? CoverBit : 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, cover ? Gl.Invert : Gl.Keep);
+    }
+
     private void ClearStencil()
     {
         Flush();
-        var clip = _clip;
-        if (clip is not null)
-        {
-            Rlgl.DisableScissorTest();
-        }
-
+        Scissor(null);
         Gl.StencilMask(0xFF);
         Gl.ClearStencil(0);
         Gl.Clear(Gl.StencilBufferBit);
-        if (clip is not null)
+        Scissor(_clip);
+    }
+
+    private void ClearCoverBit(Rect area)
+    {
+        Scissor(_clip is { } clip ? Intersect(area, clip) : area);
+        Gl.StencilMask(CoverBit);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBufferBit);
+        Gl.StencilMask(0xFF);
+        Scissor(_clip);
+    }
+
+    private static Rect Intersect(Rect a, Rect b) => Rect.FromMinMax(Vector2.Max(a.min, b.min), Vector2.Max(Vector2.Max(a.min, b.min), Vector2.Min(a.max, b.max)));
+
+    /// <summary>Limits drawing to a pixel rectangle (GL counts its rows from the bottom), or lifts the limit.</summary>
+    private void Scissor(Rect? area)
+    {
+        if (area is not { } r)
         {
-            Rlgl.EnableScissorTest();
+            Rlgl.DisableScissorTest();
+            return;
         }
+
+        var x0 = Math.Clamp((int)MathF.Floor(r.x), 0, _width);
+        var y0 = Math.Clamp((int)MathF.Floor(r.y), 0, _height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(r.x + r.width), x0, _width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(r.y + r.height), y0, _height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, _height - y1, x1 - x0, y1 - y0);
     }
 
     private unsafe UploadedTexture Upload(EngineTexture texture)
