@@ -367,7 +367,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var (horizontal, vertical) = Parts(alignment);
-        var made = _text.Get(text, FontSizes.Quantise(pixels), bold, horizontal);
+        var made = _text.Get(text, FontSizes.Quantise(pixels, onScreen: !_yUp), bold, horizontal);
 
         // Local units per texture pixel; the layout box is placed in the text box by the alignment.
         var unit = fontSize / made.PixelSize;
