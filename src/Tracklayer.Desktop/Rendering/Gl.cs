@@ -29,6 +29,10 @@ internal static unsafe class Gl
     public const uint Rgba8 = 0x8058;
     public const uint Depth24Stencil8 = 0x88F0;
     public const uint FramebufferComplete = 0x8CD5;
+    public const uint ArrayBuffer = 0x8892;
+    public const uint StreamDraw = 0x88E0;
+    public const int Float = 0x1406;
+    public const int UnsignedByte = 0x1401;
 
     private static readonly IntPtr Library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -54,6 +58,11 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, uint> CheckFramebufferStatusProc = (delegate* unmanaged<uint, uint>)Proc("glCheckFramebufferStatus");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
 
+    private static readonly delegate* unmanaged<int, int, byte, float*, void> UniformMatrix4Proc = (delegate* unmanaged<int, int, byte, float*, void>)Proc("glUniformMatrix4fv");
+
+    private static readonly delegate* unmanaged<uint, uint, void> BindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
+    private static readonly delegate* unmanaged<uint, nint, void*, uint, void> BufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
+
     /// <summary>True when the driver offers what the multisampled target needs (GL 3.0 framebuffers).</summary>
     public static bool HasFramebuffers =>
         GenFramebuffersProc != null && RenderbufferStorageMultisampleProc != null && BlitFramebufferProc != null
@@ -74,6 +83,26 @@ internal static unsafe class Gl
     public static void StencilFunc(uint function, int reference, uint mask) => StencilFuncProc(function, reference, mask);
 
     public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => StencilOpProc(stencilFail, depthFail, pass);
+
+    /// <summary>Sets a mat4 uniform from 16 floats in GL's column order.</summary>
+    public static void UniformMatrix4(int location, ReadOnlySpan<float> columns)
+    {
+        fixed (float* values = columns)
+        {
+            UniformMatrix4Proc(location, 1, 0, values);
+        }
+    }
+
+    /// <summary>
+    /// Gives a vertex buffer new storage holding <paramref name="bytes"/> of <paramref name="data"/>. New storage
+    /// each time means the driver never waits for the GPU to finish with the old contents.
+    /// </summary>
+    public static void StreamVertices(uint buffer, void* data, int bytes)
+    {
+        BindBufferProc(ArrayBuffer, buffer);
+        BufferDataProc(ArrayBuffer, bytes, data, StreamDraw);
+        BindBufferProc(ArrayBuffer, 0);
+    }
 
     public static uint GenFramebuffer()
     {

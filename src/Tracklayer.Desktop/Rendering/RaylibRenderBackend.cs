@@ -8,14 +8,14 @@ using Rect = Tracklayer.Engine.Rect;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// Draws the engine's frame with Raylib's batch. Every shape is tessellated here, in pixels, after its matrix and the
+/// Draws the engine's frame through Raylib's GL layer. Every shape is tessellated here, in pixels, after its matrix and the
 /// camera: segment counts follow the size on screen, so a station disc is round at any zoom, and a 4× multisampled
 /// frame target smooths the edges. Masks use the stencil buffer directly. Nothing allocates in a steady frame: text
 /// and textures are uploaded once and looked up.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    /// <summary>Vertices handed to Raylib's batch at a time; it holds 32,768.</summary>
+    /// <summary>Vertices of a large polygon handed to the batch at a time.</summary>
     private const int Chunk = 3 * 2048;
 
     /// <summary>Stencil bit of the masks.</summary>
@@ -29,12 +29,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly TextTextures _text;
     private readonly MultisampleTarget _target = new();
+    private readonly ShapeBatch _batch = new();
     private readonly Dictionary<EngineTexture, UploadedTexture> _textures = [];
     private Matrix3x2 _view = Matrix3x2.Identity;
     private bool _yUp;
     private int _width;
     private int _height;
     private Rect? _clip;
+    private uint _colour;
     private MaskInteraction _mode;
     private bool _maskShapes;
     private long _frame;
@@ -49,14 +51,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
         _frame++;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         _target.Begin(_width, _height);
         Rlgl.Viewport(0, 0, _width, _height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, _width, _height, 0, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        _batch.SetSurface(_width, _height);
 
         // Matrices may mirror a shape, so which way a triangle winds says nothing about whether it faces us.
         Rlgl.DisableBackfaceCulling();
@@ -81,6 +79,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginWorld(Camera camera)
     {
         SetClip(null);
+        Flush();
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         var pixelsPerUnit = _height / (2f * camera.orthographicSize);
         var p = camera.transform.position;
@@ -198,7 +197,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             innerPrevious = inner;
         }
 
-        Rlgl.End();
     }
 
     public void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color)
@@ -215,7 +213,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Begin(6, color);
             Triangle(a, b, c);
             Triangle(a, c, d);
-            Rlgl.End();
             return;
         }
 
@@ -250,7 +247,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             previous = start;
         }
 
-        Rlgl.End();
     }
 
     public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, Color color)
@@ -266,7 +262,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 Triangle(Apply(m, triangles[i]), Apply(m, triangles[i + 1]), Apply(m, triangles[i + 2]));
             }
 
-            Rlgl.End();
         }
     }
 
@@ -293,39 +288,56 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             ApplyStencil(cover: true);
         }
 
-        Begin(Math.Min(Chunk, points.Length * 6), color);
+        // Each stretch is a quad; a round cap closes each end and a round wedge fills the outside of each turn.
+        Begin(6, color);
+        Vector2? previous = null;
+        var last = points[0];
         for (var i = 0; i + 1 < points.Length; i++)
         {
             var a = points[i];
-            var b = points[i + 1];
-            var along = b - a;
+            var along = points[i + 1] - a;
             var length = along.Length();
-            if (length <= 0f)
+            if (length <= 1e-6f)
             {
                 continue;
             }
 
-            var side = new Vector2(-along.Y, along.X) * (half / length);
-            Rlgl.CheckRenderBatchLimit(6);
+            var direction = along / length;
+            var side = new Vector2(-direction.Y, direction.X) * half;
+            if (previous is not { } before)
+            {
+                Wedge(m, a, side, MathF.PI, discSegments);
+            }
+            else
+            {
+                var cross = (before.X * direction.Y) - (before.Y * direction.X);
+                var turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, direction), -1f, 1f));
+                var sign = cross >= 0f ? 1f : -1f;
+                if (turn > 1e-3f)
+                {
+                    Wedge(m, a, new Vector2(before.Y, -before.X) * (half * sign), turn * sign, discSegments);
+                }
+            }
+
+            _batch.Reserve(6);
+            var b = points[i + 1];
             var a0 = Apply(m, a + side);
             var a1 = Apply(m, a - side);
             var b0 = Apply(m, b + side);
             var b1 = Apply(m, b - side);
             Triangle(a0, b0, b1);
             Triangle(a0, b1, a1);
+            previous = direction;
+            last = b;
         }
 
-        Rlgl.End();
-
-        // Round caps at both ends, and round joins wherever the line turns.
-        for (var i = 0; i < points.Length; i++)
+        if (previous is { } end)
         {
-            if (i > 0 && i < points.Length - 1 && IsStraight(points[i - 1], points[i], points[i + 1]))
-            {
-                continue;
-            }
-
-            Disc(m, points[i], half, discSegments, color);
+            Wedge(m, last, new Vector2(end.Y, -end.X) * half, MathF.PI, discSegments);
+        }
+        else
+        {
+            Disc(m, points[0], half, discSegments, color);
         }
 
         if (coverOnce)
@@ -400,8 +412,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 MeasureText(string text, float fontSize, bool bold) =>
         text.Length == 0 ? Vector2.Zero : _text.Measure(text, fontSize, bold);
 
+    private void Flush() => _batch.Flush();
+
     public void Dispose()
     {
+        _batch.Dispose();
         _target.Dispose();
         _text.Dispose();
         foreach (var uploaded in _textures.Values)
@@ -412,7 +427,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Clear();
     }
 
-    private static void Flush() => Rlgl.DrawRenderBatchActive();
 
     private static (int Horizontal, int Vertical) Parts(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
 
@@ -430,76 +444,49 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return 0;
         }
 
-        var full = Math.Clamp((int)MathF.Ceiling(MathF.Tau * pixelRadius / 4f), 12, 256);
+        var full = Math.Clamp((int)MathF.Ceiling(MathF.Tau * pixelRadius / 4f), 8, 256);
         return Math.Max(1, (int)MathF.Ceiling(full * degrees / 360f));
     }
 
-    private static bool IsStraight(Vector2 before, Vector2 at, Vector2 after)
+    private static uint Pack(Color c) =>
+        Byte(c.r) | ((uint)Byte(c.g) << 8) | ((uint)Byte(c.b) << 16) | ((uint)Byte(c.a) << 24);
+
+    /// <summary>Starts a shape of up to <paramref name="vertices"/> untextured vertices in one colour.</summary>
+    private void Begin(int vertices, Color color)
     {
-        var a = at - before;
-        var b = after - at;
-        var la = a.Length();
-        var lb = b.Length();
-        return la > 0f && lb > 0f && Vector2.Dot(a, b) / (la * lb) > 0.9999f;
+        _batch.UseTexture(0);
+        _batch.Reserve(vertices);
+        _colour = Pack(color);
     }
 
-    private static void Begin(int vertices, Color color)
+    private void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a));
+        _batch.Vertex(a, Vector2.Zero, _colour);
+        _batch.Vertex(b, Vector2.Zero, _colour);
+        _batch.Vertex(c, Vector2.Zero, _colour);
     }
 
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    private void Quad(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-    }
-
-    /// <summary>
-    /// A textured quad, in Raylib's own order (texture, then a quads batch): a triangles batch would reset the
-    /// texture to the default one, since Raylib starts each new kind of batch untextured.
-    /// </summary>
-    private static void Quad(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a));
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.UseTexture(textureId);
+        _batch.Reserve(6);
+        var colour = Pack(tint);
+        _batch.Vertex(topLeft, Vector2.Zero, colour);
+        _batch.Vertex(bottomLeft, Vector2.UnitY, colour);
+        _batch.Vertex(bottomRight, Vector2.One, colour);
+        _batch.Vertex(topLeft, Vector2.Zero, colour);
+        _batch.Vertex(bottomRight, Vector2.One, colour);
+        _batch.Vertex(topRight, Vector2.UnitX, colour);
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 
-    private static void Disc(in Matrix3x2 m, Vector2 center, float radius, int segments, Color color)
+    private void Disc(in Matrix3x2 m, Vector2 center, float radius, int segments, Color color)
     {
-        var c = Apply(m, center);
-        var (sin, cos) = MathF.SinCos(MathF.Tau / segments);
-        var offset = new Vector2(radius, 0f);
-        var previous = Apply(m, center + offset);
-        var first = previous;
         Begin(segments * 3, color);
-        for (var i = 1; i <= segments; i++)
-        {
-            offset = new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
-            var next = i == segments ? first : Apply(m, center + offset);
-            Triangle(c, previous, next);
-            previous = next;
-        }
-
-        Rlgl.End();
+        Wedge(m, center, new Vector2(radius, 0f), MathF.Tau, segments);
     }
 
     /// <summary>The pixel rectangle a polyline of this half width covers.</summary>
@@ -532,6 +519,27 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Gl.StencilFunc(Gl.Equal, _mode == MaskInteraction.VisibleInsideMask ? (int)MaskBit : 0, tested);
         Gl.StencilMask(cover ? CoverBit : 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, cover ? Gl.Invert : Gl.Keep);
+    }
+
+    /// <summary>
+    /// A fan around <paramref name="center"/> from <paramref name="from"/> (an offset in local units) turning by
+    /// <paramref name="radians"/> (positive is counter-clockwise in local space), in the current colour.
+    /// </summary>
+    private void Wedge(in Matrix3x2 m, Vector2 center, Vector2 from, float radians, int fullSegments)
+    {
+        var segments = Math.Max(1, (int)MathF.Ceiling(fullSegments * MathF.Abs(radians) / MathF.Tau));
+        var (sin, cos) = MathF.SinCos(radians / segments);
+        var c = Apply(m, center);
+        var offset = from;
+        var previous = Apply(m, center + offset);
+        _batch.Reserve(segments * 3);
+        for (var i = 0; i < segments; i++)
+        {
+            offset = new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+            var next = Apply(m, center + offset);
+            Triangle(c, previous, next);
+            previous = next;
+        }
     }
 
     private void ClearStencil()
