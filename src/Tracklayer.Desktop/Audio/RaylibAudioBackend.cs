@@ -187,8 +187,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    /// <summary>Frames heard so far: everything fed except the two buffers the stream may still hold.</summary>
-    private static long Played(StreamVoice voice) => Math.Max(0, voice.FramesFed - (2 * BufferFrames));
+    /// <summary>
+    /// Frames heard so far, estimated: everything fed except what the stream still holds, which is between one and
+    /// two buffers.
+    /// </summary>
+    private static long Played(StreamVoice voice) => Math.Max(0, voice.FramesFed - (3 * BufferFrames / 2));
 
     private static Sound FreeVoice(ShotVoices shots)
     {
