@@ -31,7 +31,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _shapes = new Tessellator(_batch);
         _stencil = new StencilClip(_batch);
         _textures = new GameTextures(_batch);
-        _text = new TextTextures(shaper);
+        _text = new TextTextures(shaper, _batch);
     }
 
     public int TextTextureCount => _text.Count;

@@ -13,12 +13,23 @@ internal sealed class TextTextures : IDisposable
     private const float ReferenceSize = 64f;
     private const long TextureBudgetBytes = 48L * 1024 * 1024;
     private const long MeasureBudget = 8192;
+    private const float MaxTextureSide = 4096f;
 
     private readonly TextShaper _shaper;
-    private readonly LruCache<TextKey, TextTexture> _textures = new(TextureBudgetBytes, static t => Raylib.UnloadTexture(t.Texture));
+    private readonly LruCache<TextKey, TextTexture> _textures;
     private readonly LruCache<(string Text, bool Bold), Vector2> _sizes = new(MeasureBudget, static _ => { });
 
-    public TextTextures(TextShaper shaper) => _shaper = shaper;
+    public TextTextures(TextShaper shaper, ShapeBatch batch)
+    {
+        _shaper = shaper;
+
+        // Quads already batched may still use a texture that falls out, so they are drawn before it goes.
+        _textures = new LruCache<TextKey, TextTexture>(TextureBudgetBytes, t =>
+        {
+            batch.Flush();
+            Raylib.UnloadTexture(t.Texture);
+        });
+    }
 
     public int Count => _textures.Count;
 
@@ -42,7 +53,11 @@ internal sealed class TextTextures : IDisposable
             return cached;
         }
 
-        var bitmap = _shaper.Rasterise(_shaper.Layout(text, pixelSize, bold), horizontal);
+        // A very long string would need a texture larger than GPUs take; it is drawn from a smaller raster instead.
+        var size = Measure(text, pixelSize, bold);
+        var longest = MathF.Max(size.X, size.Y);
+        var rasterSize = longest > MaxTextureSide ? MathF.Max(1f, MathF.Floor(pixelSize * MaxTextureSide / longest)) : pixelSize;
+        var bitmap = _shaper.Rasterise(_shaper.Layout(text, rasterSize, bold), horizontal);
         Texture2D texture;
         fixed (byte* pixels = bitmap.Pixels)
         {
@@ -58,7 +73,7 @@ internal sealed class TextTextures : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var made = new TextTexture(texture, pixelSize, bitmap.Margin, bitmap.LayoutWidth, bitmap.LayoutHeight);
+        var made = new TextTexture(texture, rasterSize, bitmap.Margin, bitmap.LayoutWidth, bitmap.LayoutHeight);
         _textures.Add(key, made, made.Bytes);
         return made;
     }
