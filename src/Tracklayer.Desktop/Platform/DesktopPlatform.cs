@@ -115,7 +115,8 @@ internal sealed class DesktopPlatform : IPlatform
         });
     }
 
-    private static async Task<WebRequestResult> Get(Uri uri, TimeSpan timeout)
+    /// <summary>A GET whose every failure, the time-out included, comes back as a result rather than an exception.</summary>
+    internal static async Task<WebRequestResult> Get(Uri uri, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
@@ -133,6 +134,10 @@ internal sealed class DesktopPlatform : IPlatform
         catch (HttpRequestException e)
         {
             return new WebRequestResult(false, (int?)e.StatusCode ?? 0, e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            return new WebRequestResult(false, 0, e.Message);
         }
     }
 
