@@ -36,8 +36,7 @@ public sealed class DesktopDrawBench : IBench
         var data = Directory.CreateTempSubdirectory("tracklayer-bench-").FullName;
         try
         {
-            using var fonts = new FontFallback();
-            using var shaper = new TextShaper(fonts);
+            using var shaper = new TextShaper(new FontFallback());
             using var backend = new RaylibRenderBackend(shaper);
             var game = new GameDefinition("Bench", [new SceneDefinition("Load", Build)], static () => SceneManager.LoadScene(0));
             var platform = new DesktopPlatform(data, Gl.RendererName(), static () => "bench");

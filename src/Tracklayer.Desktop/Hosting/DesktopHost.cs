@@ -91,8 +91,7 @@ internal sealed class DesktopHost
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             RestorePlace(settings);
             audio = RaylibAudioBackend.TryCreate();
-            using var fonts = new FontFallback();
-            using var shaper = new TextShaper(fonts);
+            using var shaper = new TextShaper(new FontFallback());
             using var backend = new RaylibRenderBackend(shaper);
             RunFrames(backend, audio);
         }

@@ -8,8 +8,10 @@ namespace Tracklayer.Desktop;
 /// Chooses the typeface for each part of a text. The game's own face draws what it can; any cluster it lacks goes to
 /// the face fontconfig offers for that character, so Cyrillic, CJK, Hangul, Thai and Vietnamese all show. A cluster (a
 /// base character with its marks) always stays in one face, so Thai vowels and Vietnamese tone marks sit on their base.
+/// <para>Faces are never disposed: Skia hands the same face object to every caller that asks for the same font, so no
+/// one owner could release it safely, and fontconfig keeps the fonts loaded for the process anyway.</para>
 /// </summary>
-internal sealed class FontFallback : IDisposable
+internal sealed class FontFallback
 {
     private static readonly string[] PreferredFamilies = ["Noto Sans", "DejaVu Sans"];
 
@@ -55,17 +57,6 @@ internal sealed class FontFallback : IDisposable
         }
 
         return runs;
-    }
-
-    public void Dispose()
-    {
-        foreach (var face in _faces.Values)
-        {
-            face.Dispose();
-        }
-
-        _faces.Clear();
-        _byCodepoint.Clear();
     }
 
     private static bool Covers(SKTypeface face, ReadOnlySpan<char> cluster)
@@ -139,11 +130,6 @@ internal sealed class FontFallback : IDisposable
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         var found = _manager.MatchCharacter(Primary(bold).FamilyName, style, null, codepoint);
         var face = found is not null && found.ContainsGlyph(codepoint) ? Intern(found) : null;
-        if (face is null)
-        {
-            found?.Dispose();
-        }
-
         _byCodepoint[(codepoint, bold)] = face;
         return face;
     }
@@ -168,11 +154,6 @@ internal sealed class FontFallback : IDisposable
         var key = (face.FamilyName, face.FontWeight, face.FontWidth, face.FontSlant);
         if (_faces.TryGetValue(key, out var known))
         {
-            if (!ReferenceEquals(known, face))
-            {
-                face.Dispose();
-            }
-
             return known;
         }
 

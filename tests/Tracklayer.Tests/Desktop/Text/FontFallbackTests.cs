@@ -93,12 +93,7 @@ public sealed class FontFallbackTests(ITestOutputHelper output) : IDisposable
         Assert.Subset(elementStarts, boundaries);
     }
 
-    public void Dispose()
-    {
-        _shaper.Fonts.Dispose();
-        _shaper.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _shaper.Dispose();
 
     /// <summary>The first character no installed font can draw, or null when fontconfig has them all.</summary>
     private static int? SystemLacksFontFor(string text)

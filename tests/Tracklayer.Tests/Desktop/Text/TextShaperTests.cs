@@ -4,10 +4,7 @@ namespace Tracklayer.Tests.Desktop;
 
 public sealed class TextShaperTests : IDisposable
 {
-    private readonly FontFallback _fonts = new();
-    private readonly TextShaper _shaper;
-
-    public TextShaperTests() => _shaper = new TextShaper(_fonts);
+    private readonly TextShaper _shaper = new(new FontFallback());
 
     [Theory]
     [InlineData("Coins 1,250,000", false)]
@@ -66,9 +63,5 @@ public sealed class TextShaperTests : IDisposable
         Assert.Equal(horizontal / 2f, middle / layout.Size.X, 0.1f);
     }
 
-    public void Dispose()
-    {
-        _shaper.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _shaper.Dispose();
 }
