@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raylib_cs;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Desktop;
+
+/// <summary>
+/// The mouse as finger 0, the wheel and the keyboard, read from Raylib. Raylib gathers events when a frame ends, so
+/// everything here is what happened since the last frame. Positions are surface pixels, as the engine's screen is.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    public Vector2 PointerPosition => Raylib.GetMousePosition() * PixelsPerPoint;
+
+    public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public float Wheel => Raylib.GetMouseWheelMove();
+
+    /// <summary>On a HiDPI display the cursor moves in points while the surface has more pixels.</summary>
+    private static float PixelsPerPoint => Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown(Map(key));
+
+    public bool WasKeyPressed(Key key) => Raylib.IsKeyPressed(Map(key));
+
+    public void EndFrame()
+    {
+        // Raylib clears its one-frame state itself when the frame ends.
+    }
+
+    private static KeyboardKey Map(Key key) => key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Space => KeyboardKey.Space,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
+        Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Key has no Raylib counterpart."),
+    };
+}

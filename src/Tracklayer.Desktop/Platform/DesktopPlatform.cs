@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Reflection;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Desktop;
+
+/// <summary>What a desktop supplies to the game: its folders, culture, clock, network and the system opener.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    public const string Product = "Tracklayer";
+
+    private static readonly HttpClient Http = CreateClient();
+
+    private readonly Lazy<string> _deviceIdentifier;
+
+    /// <param name="dataPath">The persistent data folder (see <see cref="DefaultDataPath"/>).</param>
+    /// <param name="graphicsDeviceName">The GL renderer's name, or what stands for it when there is no window.</param>
+    /// <param name="deviceIdentifier">Asked once, the first time the game wants the identifier.</param>
+    public DesktopPlatform(string dataPath, string graphicsDeviceName, Func<string> deviceIdentifier)
+    {
+        PersistentDataPath = dataPath;
+        GraphicsDeviceName = graphicsDeviceName;
+        _deviceIdentifier = new Lazy<string>(deviceIdentifier);
+    }
+
+    public string PersistentDataPath { get; }
+
+    public string DeviceUniqueIdentifier => _deviceIdentifier.Value;
+
+    public string GraphicsDeviceName { get; }
+
+    public string SystemLanguage => LanguageOf(CurrentCulture);
+
+    public CultureInfo CurrentCulture => CultureInfo.CurrentCulture;
+
+    public string ApplicationVersion { get; } = VersionOf(typeof(DesktopPlatform).Assembly);
+
+    public string ProductName => Product;
+
+    public TimeProvider Clock => TimeProvider.System;
+
+    public NetworkReachability InternetReachability =>
+        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// <c>$XDG_DATA_HOME/tracklayer</c> when that is set to an absolute path (the XDG rule: relative values are
+    /// ignored), else <c>~/.local/share/tracklayer</c>.
+    /// </summary>
+    public static string DefaultDataPath(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, "tracklayer");
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", "tracklayer");
+    }
+
+    /// <summary>The system language's English name as game engines report it: "Russian", "ChineseSimplified", ...</summary>
+    public static string LanguageOf(CultureInfo culture)
+    {
+        var neutral = culture;
+        while (!neutral.IsNeutralCulture && !Equals(neutral.Parent, CultureInfo.InvariantCulture) && !Equals(neutral, CultureInfo.InvariantCulture))
+        {
+            neutral = neutral.Parent;
+        }
+
+        if (Equals(neutral, CultureInfo.InvariantCulture))
+        {
+            return "Unknown";
+        }
+
+        switch (neutral.TwoLetterISOLanguageName)
+        {
+            case "zh":
+                return ChineseOf(culture);
+            case "nb" or "nn" or "no":
+                return "Norwegian";
+            case "sr" or "hr" or "bs":
+                return "SerboCroatian";
+        }
+
+        var english = neutral.EnglishName;
+        var bracket = english.IndexOf('(', StringComparison.Ordinal);
+        if (bracket > 0)
+        {
+            english = english[..bracket];
+        }
+
+        return new string(english.Where(char.IsLetter).ToArray());
+    }
+
+    public void OpenUrl(string url) => UrlOpener.Open(url);
+
+    public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            MainThread.Post(() => onDone(new WebRequestResult(false, 0, $"\"{url}\" is not an http or https address.")));
+            return;
+        }
+
+        _ = Task.Run(async () =>
+        {
+            var result = await Get(uri, timeout).ConfigureAwait(false);
+            MainThread.Post(() => onDone(result));
+        });
+    }
+
+    /// <summary>A GET whose every failure, the time-out included, comes back as a result rather than an exception.</summary>
+    internal static async Task<WebRequestResult> Get(Uri uri, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            return response.IsSuccessStatusCode
+                ? new WebRequestResult(true, status, null)
+                : new WebRequestResult(false, status, $"HTTP {status} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException)
+        {
+            return new WebRequestResult(false, 0, $"No answer within {timeout.TotalSeconds:0.##} s.");
+        }
+        catch (HttpRequestException e)
+        {
+            return new WebRequestResult(false, (int?)e.StatusCode ?? 0, e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            return new WebRequestResult(false, 0, e.Message);
+        }
+    }
+
+    private static string ChineseOf(CultureInfo culture)
+    {
+        for (var c = culture; !Equals(c, CultureInfo.InvariantCulture); c = c.Parent)
+        {
+            switch (c.Name)
+            {
+                case "zh-Hant" or "zh-TW" or "zh-HK" or "zh-MO":
+                    return "ChineseTraditional";
+                case "zh-Hans" or "zh-CN" or "zh-SG":
+                    return "ChineseSimplified";
+            }
+        }
+
+        return "Chinese";
+    }
+
+    private static string VersionOf(Assembly assembly)
+    {
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            var plus = informational.IndexOf('+', StringComparison.Ordinal);
+            return plus > 0 ? informational[..plus] : informational;
+        }
+
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    private static HttpClient CreateClient()
+    {
+        // Each request brings its own time-out; the client's own would cut the longest of them short.
+        var client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd($"{Product}/{VersionOf(typeof(DesktopPlatform).Assembly)}");
+        return client;
+    }
+}

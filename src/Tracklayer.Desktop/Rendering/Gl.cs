@@ -1,0 +1,162 @@
+using System.Runtime.InteropServices;
+
+namespace Tracklayer.Desktop;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the multisampled frame target, and the
+/// renderer's name. Entry points are looked up once a GL context exists (the first use after the window opens).
+/// Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these change state under it.
+/// </summary>
+internal static unsafe class Gl
+{
+    public const uint StencilTest = 0x0B90;
+    public const uint StencilBufferBit = 0x0400;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint Always = 0x0207;
+    public const uint Equal = 0x0202;
+    public const uint NotEqual = 0x0205;
+    public const uint Keep = 0x1E00;
+    public const uint Replace = 0x1E01;
+    public const uint Invert = 0x150A;
+    public const uint Nearest = 0x2600;
+    public const uint Renderer = 0x1F01;
+    public const uint Framebuffer = 0x8D40;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const uint RenderbufferTarget = 0x8D41;
+    public const uint ColorAttachment0 = 0x8CE0;
+    public const uint DepthStencilAttachment = 0x821A;
+    public const uint Rgba8 = 0x8058;
+    public const uint Depth24Stencil8 = 0x88F0;
+    public const uint FramebufferComplete = 0x8CD5;
+    public const uint ArrayBuffer = 0x8892;
+    public const uint StreamDraw = 0x88E0;
+    public const int Float = 0x1406;
+    public const int UnsignedByte = 0x1401;
+
+    private static readonly IntPtr Library = NativeLibrary.Load(
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1");
+
+    private static readonly delegate* unmanaged<uint, void> EnableProc = (delegate* unmanaged<uint, void>)Proc("glEnable");
+    private static readonly delegate* unmanaged<uint, void> DisableProc = (delegate* unmanaged<uint, void>)Proc("glDisable");
+    private static readonly delegate* unmanaged<int, void> ClearStencilProc = (delegate* unmanaged<int, void>)Proc("glClearStencil");
+    private static readonly delegate* unmanaged<uint, void> ClearProc = (delegate* unmanaged<uint, void>)Proc("glClear");
+    private static readonly delegate* unmanaged<uint, void> StencilMaskProc = (delegate* unmanaged<uint, void>)Proc("glStencilMask");
+    private static readonly delegate* unmanaged<uint, int, uint, void> StencilFuncProc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
+    private static readonly delegate* unmanaged<uint, uint, uint, void> StencilOpProc = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
+    private static readonly delegate* unmanaged<uint, byte*> GetStringProc = (delegate* unmanaged<uint, byte*>)Proc("glGetString");
+    private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteFramebuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> BindRenderbufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisampleProc = (delegate* unmanaged<uint, int, uint, int, int, void>)Proc("glRenderbufferStorageMultisample");
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbufferProc = (delegate* unmanaged<uint, uint, uint, uint, void>)Proc("glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<uint, uint> CheckFramebufferStatusProc = (delegate* unmanaged<uint, uint>)Proc("glCheckFramebufferStatus");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
+
+    private static readonly delegate* unmanaged<int, int, byte, float*, void> UniformMatrix4Proc = (delegate* unmanaged<int, int, byte, float*, void>)Proc("glUniformMatrix4fv");
+
+    private static readonly delegate* unmanaged<uint, uint, void> BindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
+    private static readonly delegate* unmanaged<uint, nint, void*, uint, void> BufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
+
+    /// <summary>True when the driver offers what the multisampled target needs (GL 3.0 framebuffers).</summary>
+    public static bool HasFramebuffers =>
+        GenFramebuffersProc != null && RenderbufferStorageMultisampleProc != null && BlitFramebufferProc != null
+        && FramebufferRenderbufferProc != null && CheckFramebufferStatusProc != null;
+
+    public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)GetStringProc(Renderer)) ?? "Unknown";
+
+    public static void Enable(uint capability) => EnableProc(capability);
+
+    public static void Disable(uint capability) => DisableProc(capability);
+
+    public static void ClearStencil(int value) => ClearStencilProc(value);
+
+    public static void Clear(uint mask) => ClearProc(mask);
+
+    public static void StencilMask(uint mask) => StencilMaskProc(mask);
+
+    public static void StencilFunc(uint function, int reference, uint mask) => StencilFuncProc(function, reference, mask);
+
+    public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => StencilOpProc(stencilFail, depthFail, pass);
+
+    /// <summary>Sets a mat4 uniform from 16 floats in GL's column order.</summary>
+    public static void UniformMatrix4(int location, ReadOnlySpan<float> columns)
+    {
+        fixed (float* values = columns)
+        {
+            UniformMatrix4Proc(location, 1, 0, values);
+        }
+    }
+
+    /// <summary>
+    /// Gives a vertex buffer new storage holding <paramref name="bytes"/> of <paramref name="data"/>. New storage
+    /// each time means the driver never waits for the GPU to finish with the old contents.
+    /// </summary>
+    public static void StreamVertices(uint buffer, void* data, int bytes)
+    {
+        BindBufferProc(ArrayBuffer, buffer);
+        BufferDataProc(ArrayBuffer, bytes, data, StreamDraw);
+        BindBufferProc(ArrayBuffer, 0);
+    }
+
+    public static uint GenFramebuffer()
+    {
+        uint id;
+        GenFramebuffersProc(1, &id);
+        return id;
+    }
+
+    public static void DeleteFramebuffer(uint id) => DeleteFramebuffersProc(1, &id);
+
+    public static void BindFramebuffer(uint target, uint id) => BindFramebufferProc(target, id);
+
+    public static uint GenRenderbuffer()
+    {
+        uint id;
+        GenRenderbuffersProc(1, &id);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id) => DeleteRenderbuffersProc(1, &id);
+
+    public static void BindRenderbuffer(uint id) => BindRenderbufferProc(RenderbufferTarget, id);
+
+    public static void RenderbufferStorageMultisample(int samples, uint format, int width, int height) =>
+        RenderbufferStorageMultisampleProc(RenderbufferTarget, samples, format, width, height);
+
+    public static void FramebufferRenderbuffer(uint attachment, uint renderbuffer) =>
+        FramebufferRenderbufferProc(Framebuffer, attachment, RenderbufferTarget, renderbuffer);
+
+    public static uint CheckFramebufferStatus() => CheckFramebufferStatusProc(Framebuffer);
+
+    public static void BlitFramebuffer(int width, int height) =>
+        BlitFramebufferProc(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+
+    /// <summary>Windows exports only GL 1.1 and hands out the rest through the context; elsewhere all are exported.</summary>
+    private static IntPtr Proc(string name)
+    {
+        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(Library, "wglGetProcAddress", out var wgl))
+        {
+            var ansi = Marshal.StringToHGlobalAnsi(name);
+            try
+            {
+                var viaContext = ((delegate* unmanaged<byte*, IntPtr>)wgl)((byte*)ansi);
+                if (viaContext is not 0 and not 1 and not 2 and not 3 and not -1)
+                {
+                    return viaContext;
+                }
+            }
+            finally
+            {
+                Marshal.FreeHGlobal(ansi);
+            }
+        }
+
+        return NativeLibrary.TryGetExport(Library, name, out var export) ? export : IntPtr.Zero;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tracklayer.Desktop;
+
+/// <summary>
+/// Triangles for the GPU, written straight into native memory and drawn in one call per texture or state change with
+/// Raylib's default shader. Raylib's own immediate-mode calls cost a native call per vertex, which a map of
+/// thousands of stations and rails cannot afford; here a vertex is six stores.
+/// </summary>
+internal sealed unsafe class ShapeBatch : IDisposable
+{
+    /// <summary>Vertices the batch holds before it draws; every shape asks for far fewer at a time.</summary>
+    public const int Capacity = 3 * 16384;
+
+    /// <summary>Position (x, y, z), texture coordinates (u, v), colour (RGBA bytes).</summary>
+    private const int Stride = 24;
+
+    private const int UniformVec4 = 3;
+    private const int UniformInt = 4;
+
+    private readonly byte* _vertices;
+    private readonly uint _vao;
+    private readonly uint _vbo;
+    private readonly uint _whiteTexture;
+    private int _count;
+    private uint _texture;
+    private int _width = 1;
+    private int _height = 1;
+
+    public ShapeBatch()
+    {
+        _vertices = (byte*)NativeMemory.Alloc(Capacity * Stride);
+        var locations = Rlgl.GetShaderLocsDefault();
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(_vertices, Capacity * Stride, true);
+        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 3, Gl.Float, false, 0);
+        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Gl.Float, false, 12);
+        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Gl.UnsignedByte, true, 20);
+        Rlgl.DisableVertexArray();
+        _whiteTexture = Rlgl.GetTextureIdDefault();
+        _texture = _whiteTexture;
+    }
+
+    /// <summary>The surface the pixel coordinates refer to (y down from its top-left corner).</summary>
+    public void SetSurface(int width, int height)
+    {
+        Flush();
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>Selects the texture of the following vertices; 0 means untextured (Raylib's white pixel).</summary>
+    public void UseTexture(uint id)
+    {
+        id = id == 0 ? _whiteTexture : id;
+        if (id != _texture)
+        {
+            Flush();
+            _texture = id;
+        }
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> more (at most <see cref="Capacity"/>).</summary>
+    public void Reserve(int vertices)
+    {
+        if (_count + vertices > Capacity)
+        {
+            Flush();
+        }
+    }
+
+    public void Vertex(Vector2 position, Vector2 uv, uint rgba)
+    {
+        var v = (float*)(_vertices + (_count * Stride));
+        v[0] = position.X;
+        v[1] = position.Y;
+        v[2] = 0f;
+        v[3] = uv.X;
+        v[4] = uv.Y;
+        *(uint*)(v + 5) = rgba;
+        _count++;
+    }
+
+    public void Flush()
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        // Whatever Raylib itself has batched comes first, so drawing order is kept.
+        Rlgl.DrawRenderBatchActive();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+
+        // Pixels to clip space, y down: GL's column order.
+        Span<float> projection = [2f / _width, 0f, 0f, 0f, 0f, -2f / _height, 0f, 0f, 0f, 0f, -1f, 0f, -1f, 1f, 0f, 1f];
+        Gl.UniformMatrix4(locations[(int)ShaderLocationIndex.MatrixMvp], projection);
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], white, UniformVec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &slot, UniformInt, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture);
+        Rlgl.EnableVertexArray(_vao);
+        Gl.StreamVertices(_vbo, _vertices, _count * Stride);
+        Rlgl.DrawVertexArray(0, _count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _count = 0;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexArray(_vao);
+        NativeMemory.Free(_vertices);
+    }
+
+    private static void Attribute(int location, int components, int type, bool normalised, int offset)
+    {
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalised, Stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+}
