@@ -44,10 +44,10 @@ public sealed class DesktopDrawBench : IBench
             engine.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 1f);
             try
             {
-                RunFrames(engine, backend, WarmUpFrames);
+                WindowFrames.Run(engine, backend, WarmUpFrames);
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var collections = GC.CollectionCount(0);
-                var (total, cpu) = RunFrames(engine, backend, MeasuredFrames);
+                var (total, cpu) = WindowFrames.Run(engine, backend, MeasuredFrames);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 Console.WriteLine($"{Circles} circles, {Polylines} polylines, {Labels} labels on {platform.GraphicsDeviceName}, {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}");
                 Console.WriteLine($"  frame (with swap): {total.TotalMilliseconds / MeasuredFrames:0.00} ms");
@@ -65,24 +65,6 @@ public sealed class DesktopDrawBench : IBench
             Raylib.CloseWindow();
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static (TimeSpan Total, TimeSpan Cpu) RunFrames(EngineHost engine, RaylibRenderBackend backend, int frames)
-    {
-        var total = Stopwatch.StartNew();
-        var cpu = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            Raylib.BeginDrawing();
-            cpu.Start();
-            backend.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            engine.Frame(1f / 60f);
-            backend.EndFrame();
-            cpu.Stop();
-            Raylib.EndDrawing();
-        }
-
-        return (total.Elapsed, cpu.Elapsed);
     }
 
     private static void Build(Scene scene)

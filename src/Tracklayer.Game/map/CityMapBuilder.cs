@@ -70,7 +70,7 @@ public static class CityMapBuilder
             label.boxSize = new Vector2(14f, 1.4f);
             label.color = MapLook.WaterName;
             label.sortingLayer = SortingLayers.Map;
-            label.sortingOrder = -9;
+            label.sortingOrder = 4;
             label.transform.position = new Vector3(Centroid(water.Shape.Points), 0);
         }
     }
@@ -133,9 +133,10 @@ public static class CityMapBuilder
             var go = new GameObject(prop.Kind.ToString(), props.transform);
             go.transform.position = new Vector3(prop.Position, 0);
             go.transform.localAngle = prop.Rotation;
+            // Props stay smaller and paler than any station, so nobody mistakes a tree for a stop.
             Renderer renderer = prop.Kind == PropKind.Tree
-                ? Disc(go, prop.Size / 2f, MapLook.Tree)
-                : Box(go, prop.Size, MapLook.House);
+                ? Disc(go, prop.Size * 0.35f, MapLook.Tree)
+                : Box(go, prop.Size * 0.75f, MapLook.House);
             renderer.sortingLayer = SortingLayers.Map;
             renderer.sortingOrder = 3;
         }
@@ -200,7 +201,7 @@ public static class CityMapBuilder
             point.backgroundSprite = background;
             var picture = new GameObject("Picture", visual.transform);
             picture.transform.localScale = new Vector3(1f / 3f * point._maxScale);
-            var core = Shape(picture.transform, mark, 1.45f, MapLook.StationCore);
+            var core = Shape(picture.transform, mark, 1.9f, MapLook.StationCore);
             point._stationSpriteRenderer = picture.transform;
             point.stationRenderers = [core];
             connector.visualStation = point;

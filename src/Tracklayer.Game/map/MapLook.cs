@@ -8,8 +8,8 @@ public static class MapLook
     public static readonly Color Land = Color.FromHex("#EFEBE3");
     public static readonly Color Border = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
     public static readonly Color WaterName = Color.FromHex("#5D8FAA");
-    public static readonly Color Tree = Color.FromHex("#9CC48A");
-    public static readonly Color House = Color.FromHex("#C2B8AA");
+    public static readonly Color Tree = Color.FromHex("#B5D6A3");
+    public static readonly Color House = Color.FromHex("#D3CABD");
     public static readonly Color LockBadge = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
     public static readonly Color LockInk = Color.FromHex("#6B6660");
     public static readonly Color BridgeOpen = Color.FromHex("#8E8A84");
