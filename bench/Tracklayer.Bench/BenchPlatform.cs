@@ -1,35 +1,19 @@
-using System.Globalization;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Bench;
 
-/// <summary>The device of a benchmark: a data folder of its own in the temporary folder, the real clock.</summary>
-public sealed class BenchPlatform : IPlatform, IDisposable
+/// <summary>The device of a benchmark: a data folder of its own in the temporary folder and the real clock; disposing removes the folder.</summary>
+public sealed class BenchPlatform : IDisposable
 {
-    public string PersistentDataPath { get; } = Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N"));
-
-    public string DeviceUniqueIdentifier => "bench-device";
-
-    public string GraphicsDeviceName => "none";
-
-    public string SystemLanguage => "English";
-
-    public CultureInfo CurrentCulture => CultureInfo.InvariantCulture;
-
-    public string ApplicationVersion => "0";
-
-    public string ProductName => "Tracklayer";
-
-    public TimeProvider Clock => TimeProvider.System;
-
-    public NetworkReachability InternetReachability => NetworkReachability.NotReachable;
-
-    public void OpenUrl(string url)
+    public HeadlessPlatform Platform { get; } = new(
+        Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N")),
+        TimeProvider.System,
+        "Tracklayer")
     {
-    }
+        DeviceUniqueIdentifier = "bench-device",
+    };
 
-    public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone) =>
-        onDone(new WebRequestResult(false, 0, "offline"));
+    public string PersistentDataPath => Platform.PersistentDataPath;
 
     public void Dispose() => Directory.Delete(PersistentDataPath, recursive: true);
 }

@@ -19,7 +19,7 @@ public sealed class LoadBench : IBench
     public void Run()
     {
         using var platform = new BenchPlatform();
-        Application.platform = platform;
+        Application.platform = platform.Platform;
         Load();
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
         BuildThreeCities();

@@ -23,7 +23,7 @@ public sealed class SaveBench : IBench
     public void Run()
     {
         using var platform = new BenchPlatform();
-        Application.platform = platform;
+        Application.platform = platform.Platform;
         UserDBManager.Reset();
         var loading = UserDBManager.LoadTablesRoutine();
         while (loading.MoveNext())

@@ -14,7 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Application.platform = new SaveWriterPlatform(args[0]);
+        Application.platform = new HeadlessPlatform(args[0], TimeProvider.System, "Tracklayer") { DeviceUniqueIdentifier = "save-writer-device" };
         var loading = UserDBManager.LoadTablesRoutine();
         while (loading.MoveNext())
         {

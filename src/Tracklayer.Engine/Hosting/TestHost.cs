@@ -10,10 +10,11 @@ public sealed class TestHost : EngineHost
 {
     private readonly bool _ownsFolder;
 
-    private TestHost(GameDefinition definition, HeadlessPlatform platform, ScriptedInput input, bool ownsFolder)
+    private TestHost(GameDefinition definition, HeadlessPlatform platform, ManualClock clock, ScriptedInput input, bool ownsFolder)
         : base(definition, platform, input)
     {
         this.input = input;
+        this.clock = clock;
         headless = platform;
         _ownsFolder = ownsFolder;
     }
@@ -25,7 +26,7 @@ public sealed class TestHost : EngineHost
 
     public HeadlessPlatform headless { get; }
 
-    public ManualClock clock => headless.manualClock;
+    public ManualClock clock { get; }
 
     public string dataPath => headless.PersistentDataPath;
 
@@ -34,9 +35,10 @@ public sealed class TestHost : EngineHost
     {
         var owns = dataPath is null;
         var folder = dataPath ?? Path.Combine(Path.GetTempPath(), "tracklayer-test-" + Guid.NewGuid().ToString("N"));
-        var platform = new HeadlessPlatform(folder, clock ?? new ManualClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)), definition.ProductName);
+        clock ??= new ManualClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        var platform = new HeadlessPlatform(folder, clock, definition.ProductName);
         configure?.Invoke(platform);
-        return new TestHost(definition, platform, new ScriptedInput(), owns);
+        return new TestHost(definition, platform, clock, new ScriptedInput(), owns);
     }
 
     public void RunFrames(int count)

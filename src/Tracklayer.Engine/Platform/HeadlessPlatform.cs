@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Tracklayer.Engine;
 
-/// <summary>The device of the test host: a given data folder, a manual clock, a fixed identity, no network.</summary>
-public sealed class HeadlessPlatform(string dataPath, ManualClock clock, string productName) : IPlatform
+/// <summary>A device without a window (tests, benchmarks, tools): a given data folder and clock, a fixed identity, no network.</summary>
+public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string productName) : IPlatform
 {
     private readonly List<string> _openedUrls = [];
 
@@ -17,13 +17,11 @@ public sealed class HeadlessPlatform(string dataPath, ManualClock clock, string 
 
     public CultureInfo CurrentCulture { get; set; } = CultureInfo.GetCultureInfo("en-US");
 
-    public string ApplicationVersion => "1.0.0";
+    public string ApplicationVersion { get; set; } = "1.0.0";
 
     public string ProductName { get; } = productName;
 
     public TimeProvider Clock => clock;
-
-    public ManualClock manualClock => clock;
 
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.NotReachable;
 

@@ -20,7 +20,7 @@ public sealed class HelpParametresTests
               }
             }
             """);
-        Application.platform = new ProductOnlyPlatform("Tracklayer");
+        Application.platform = new HeadlessPlatform(Path.GetTempPath(), TimeProvider.System, "Tracklayer");
         try
         {
             var help = GameSettings.Instance.help;

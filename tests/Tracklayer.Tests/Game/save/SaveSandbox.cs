@@ -14,7 +14,8 @@ public sealed class SaveSandbox : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "tracklayer-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Platform = new FakePlatform(Folder);
+        Clock = new ManualClock(new DateTimeOffset(2025, 3, 14, 9, 26, 53, TimeSpan.Zero));
+        Platform = new HeadlessPlatform(Folder, Clock, "Tracklayer") { DeviceUniqueIdentifier = DeviceId, ApplicationVersion = "1.2.3" };
         UserDBManager.Reset();
         GameController.firstSession = false;
         Application.platform = Platform;
@@ -22,7 +23,11 @@ public sealed class SaveSandbox : IDisposable
 
     public string Folder { get; }
 
-    public FakePlatform Platform { get; }
+    public const string DeviceId = "test-device-0001";
+
+    public HeadlessPlatform Platform { get; }
+
+    public ManualClock Clock { get; }
 
     public string DatabasePath => Path.Combine(Folder, UserDBManager.UserDBFilename);
 

@@ -22,7 +22,7 @@ public sealed class UserCityDataTableTests : IDisposable
     {
         Assert.Equal(
             [
-                (0, "rc", SaveFile.Sha1("1UserCityData" + FakePlatform.DeviceId)),
+                (0, "rc", SaveFile.Sha1("1UserCityData" + SaveSandbox.DeviceId)),
                 (1, "closeTime", NeverText),
                 (1, "coins", "100"),
                 (1, "experience", "0"),

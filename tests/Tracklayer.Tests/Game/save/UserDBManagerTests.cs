@@ -6,7 +6,7 @@ namespace Tracklayer.Tests.Game.save;
 [Collection("Game")]
 public sealed class UserDBManagerTests : IDisposable
 {
-    private const string Device = FakePlatform.DeviceId;
+    private const string Device = SaveSandbox.DeviceId;
 
     private readonly SaveSandbox _sandbox = new();
 
@@ -241,7 +241,7 @@ public sealed class UserDBManagerTests : IDisposable
     {
         var folder = Path.Combine(_sandbox.Folder, "data");
         File.WriteAllText(folder, "a file where the data folder should be");
-        Tracklayer.Engine.Application.platform = new FakePlatform(folder);
+        Tracklayer.Engine.Application.platform = new Tracklayer.Engine.HeadlessPlatform(folder, new Tracklayer.Engine.ManualClock(DateTimeOffset.UnixEpoch), "Tracklayer") { DeviceUniqueIdentifier = SaveSandbox.DeviceId, ApplicationVersion = "1.2.3" };
 
         _sandbox.Load();
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();

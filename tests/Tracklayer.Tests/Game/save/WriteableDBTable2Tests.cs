@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game.save;
 [Collection("Game")]
 public sealed class WriteableDBTable2Tests : IDisposable
 {
-    private const string Device = FakePlatform.DeviceId;
+    private const string Device = SaveSandbox.DeviceId;
 
     private readonly SaveSandbox _sandbox = new();
     private readonly List<string> _statements = [];

@@ -36,7 +36,7 @@ public sealed class RandomTests : IDisposable
     [Fact]
     public void The_time_seed_is_the_low_sixteen_bits_of_the_local_time_in_ticks()
     {
-        _sandbox.Platform.ManualClock.Now = new DateTimeOffset(0x08D5_0000_1234_5678L, TimeSpan.Zero);
+        _sandbox.Clock.Set(new DateTimeOffset(0x08D5_0000_1234_5678L, TimeSpan.Zero));
 
         Assert.Equal(0x5678, URandom.randomSeed);
     }
