@@ -1,5 +1,3 @@
-using Raylib_cs;
-using Tracklayer.Desktop;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 
@@ -11,32 +9,17 @@ namespace Tracklayer.Bench;
 /// </summary>
 public sealed class CityDrawBench : IBench
 {
-    private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
     public string Name => "city-draw";
 
     public void Run()
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
-        {
-            Console.WriteLine("No display: run this benchmark under xvfb-run (see its summary).");
-            return;
-        }
-
         var largest = Enum.GetValues<CityName>().MaxBy(c => CityTemplates.MapData(c).Stations.Count);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Tracklayer bench");
-        Raylib.SetTargetFPS(0);
-        var data = Directory.CreateTempSubdirectory("tracklayer-bench-").FullName;
-        try
-        {
-            using var shaper = new TextShaper(new FontFallback());
-            using var backend = new RaylibRenderBackend(shaper);
-            var platform = new DesktopPlatform(data, Gl.RendererName(), static () => "bench");
-            var engine = new EngineHost(TracklayerGame.Definition, platform, new ScriptedInput(), backend);
-            engine.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 1f);
-            try
+        var map = CityTemplates.MapData(largest);
+        WindowFrames.Measure(
+            TracklayerGame.Definition,
+            (engine, backend) =>
             {
                 while (GameObject.FindObjectOfType<CityInstantiator>() is not { transform.childCount: > 0 })
                 {
@@ -44,27 +27,9 @@ public sealed class CityDrawBench : IBench
                 }
 
                 OpenEverythingZoomedOut(largest);
-                WindowFrames.Run(engine, backend, WarmUpFrames);
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var (total, cpu) = WindowFrames.Run(engine, backend, MeasuredFrames);
-                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                var map = CityTemplates.MapData(largest);
-                var renderers = GameObject.FindObjectsOfType<Renderer>().Count;
-                Console.WriteLine($"{largest}: {map.Regions.Count} regions and {map.Stations.Count} stations open, {renderers} renderers, fully zoomed out, on {platform.GraphicsDeviceName}, {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}");
-                Console.WriteLine($"  frame (with swap): {total.TotalMilliseconds / MeasuredFrames:0.00} ms");
-                Console.WriteLine($"  engine + drawing calls: {cpu.TotalMilliseconds / MeasuredFrames:0.00} ms");
-                Console.WriteLine($"  allocated: {allocated / (double)MeasuredFrames:0.0} bytes per frame");
-            }
-            finally
-            {
-                engine.Dispose();
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            Directory.Delete(data, recursive: true);
-        }
+            },
+            MeasuredFrames,
+            _ => $"{largest}: {map.Regions.Count} regions and {map.Stations.Count} stations open, {GameObject.FindObjectsOfType<Renderer>().Count} renderers, fully zoomed out");
     }
 
     private static void OpenEverythingZoomedOut(CityName city)

@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
-using Tracklayer.Desktop;
 using Tracklayer.Engine;
 using Color = Tracklayer.Engine.Color;
 
@@ -17,55 +14,15 @@ public sealed class DesktopDrawBench : IBench
     private const int Circles = 2000;
     private const int Polylines = 1500;
     private const int Labels = 200;
-    private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 600;
 
     public string Name => "desktop-draw";
 
-    public void Run()
-    {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
-        {
-            Console.WriteLine("No display: run this benchmark under xvfb-run (see its summary).");
-            return;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Tracklayer bench");
-        Raylib.SetTargetFPS(0);
-        var data = Directory.CreateTempSubdirectory("tracklayer-bench-").FullName;
-        try
-        {
-            using var shaper = new TextShaper(new FontFallback());
-            using var backend = new RaylibRenderBackend(shaper);
-            var game = new GameDefinition("Bench", [new SceneDefinition("Load", Build)], static () => SceneManager.LoadScene(0));
-            var platform = new DesktopPlatform(data, Gl.RendererName(), static () => "bench");
-            var engine = new EngineHost(game, platform, new ScriptedInput(), backend);
-            engine.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 1f);
-            try
-            {
-                WindowFrames.Run(engine, backend, WarmUpFrames);
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var collections = GC.CollectionCount(0);
-                var (total, cpu) = WindowFrames.Run(engine, backend, MeasuredFrames);
-                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                Console.WriteLine($"{Circles} circles, {Polylines} polylines, {Labels} labels on {platform.GraphicsDeviceName}, {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}");
-                Console.WriteLine($"  frame (with swap): {total.TotalMilliseconds / MeasuredFrames:0.00} ms");
-                Console.WriteLine($"  engine + drawing calls: {cpu.TotalMilliseconds / MeasuredFrames:0.00} ms");
-                Console.WriteLine($"  allocated: {allocated / (double)MeasuredFrames:0.0} bytes per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
-                Console.WriteLine($"  text textures: {backend.TextTextureCount}");
-            }
-            finally
-            {
-                engine.Dispose();
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Run() => WindowFrames.Measure(
+        new GameDefinition("Bench", [new SceneDefinition("Load", Build)], static () => SceneManager.LoadScene(0)),
+        static (_, _) => { },
+        MeasuredFrames,
+        static backend => $"{Circles} circles, {Polylines} polylines, {Labels} labels ({backend.TextTextureCount} text textures)");
 
     private static void Build(Scene scene)
     {
