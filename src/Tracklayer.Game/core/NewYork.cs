@@ -12,58 +12,42 @@ public sealed class NewYork : CityComponent
 
     private static UserRecord User => UserDBManager.user.Current;
 
-    public override void SetCoins(BigInteger value)
-    {
-        base.SetCoins(value);
-        Mirror(u => u.coinsCount = value);
-    }
+    public override void SetCoins(BigInteger value) => Mirror(() => base.SetCoins(value), u => u.coinsCount = value);
 
-    public override void SetExperience(double value)
-    {
-        base.SetExperience(value);
-        Mirror(u => u.expCount = value);
-    }
+    public override void SetExperience(double value) => Mirror(() => base.SetExperience(value), u => u.expCount = value);
 
-    public override void SetLevel(int value)
-    {
-        base.SetLevel(value);
-        Mirror(u => u.level = value);
-    }
+    public override void SetLevel(int value) => Mirror(() => base.SetLevel(value), u => u.level = value);
 
-    public override void SetKeys(int value)
-    {
-        base.SetKeys(value);
-        Mirror(u => u.keyCount = value);
-    }
+    public override void SetKeys(int value) => Mirror(() => base.SetKeys(value), u => u.keyCount = value);
 
-    public override void SetLastRegionID(int value)
-    {
-        base.SetLastRegionID(value);
-        Mirror(u => u.lastRegionSaveIndex = value);
-    }
+    public override void SetLastRegionID(int value) => Mirror(() => base.SetLastRegionID(value), u => u.lastRegionSaveIndex = value);
 
-    public override void SetGameStage(int value)
-    {
-        base.SetGameStage(value);
-        Mirror(u => u.gameStage = value);
-    }
+    public override void SetGameStage(int value) => Mirror(() => base.SetGameStage(value), u => u.gameStage = value);
 
-    public override void SetPrestigeCount(int value)
-    {
-        base.SetPrestigeCount(value);
-        Mirror(u => u.prestigeCount = value);
-    }
+    public override void SetPrestigeCount(int value) => Mirror(() => base.SetPrestigeCount(value), u => u.prestigeCount = value);
 
-    public override void SetCloseTime(string value)
-    {
-        base.SetCloseTime(value);
-        Mirror(u => u.gameCloseTime = value);
-    }
+    public override void SetCloseTime(string value) => Mirror(() => base.SetCloseTime(value), u => u.gameCloseTime = value);
 
-    private static void Mirror(Action<UserRecord> set)
+    /// <summary>
+    /// Writes the per-city record, then the player record's copy, in one transaction: one commit instead of two, and
+    /// the two can never disagree after a crash.
+    /// </summary>
+    private static void Mirror(Action write, Action<UserRecord> set)
     {
-        var user = User;
-        set(user);
-        user.Save();
+        var database = UserDBManager.database!;
+        database.BeginTransaction();
+        try
+        {
+            write();
+            var user = User;
+            set(user);
+            user.Save();
+            database.EndTransaction();
+        }
+        catch
+        {
+            database.AbortTransaction();
+            throw;
+        }
     }
 }
