@@ -11,6 +11,7 @@ public sealed class LoaderScreen : Component
 {
     private const float BarWidth = 5f;
     private const float BarHeight = 0.22f;
+    private const int MessageLineLength = 64;
 
     private RoundedRectRenderer _fill = null!;
     private TextRenderer _message = null!;
@@ -39,10 +40,10 @@ public sealed class LoaderScreen : Component
         _fill.sortingOrder = 1;
 
         _message = new GameObject("Message", transform).AddComponent<TextRenderer>();
-        _message.fontSize = 0.3f;
-        _message.boxSize = new Vector2(14f, 0.8f);
+        _message.fontSize = 0.28f;
+        _message.boxSize = new Vector2(14f, 1.6f);
         _message.color = Color.white.WithAlpha(0.85f);
-        _message.transform.localPosition = new Vector3(0, -1.2f, 0);
+        _message.transform.localPosition = new Vector3(0, -1.5f, 0);
         SetFill(0f);
     }
 
@@ -56,7 +57,29 @@ public sealed class LoaderScreen : Component
 
         _shown += (loader.progress - _shown) * Math.Clamp(Time.deltaTime * 8f, 0f, 1f);
         SetFill(_shown);
-        _message.text = loader.message ?? "";
+        _message.text = loader.message is { } message ? Wrap(message, MessageLineLength) : "";
+    }
+
+    /// <summary>Breaks a sentence at spaces into lines of at most <paramref name="length"/> characters.</summary>
+    internal static string Wrap(string text, int length)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > length)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : line + " " + word;
+            }
+        }
+
+        lines.Add(line);
+        return string.Join('\n', lines);
     }
 
     private void SetFill(float fraction)

@@ -28,6 +28,13 @@ public sealed class LoaderRecoveryTests
         Assert.Contains(Directory.GetFiles(folder), f => Path.GetFileName(f).StartsWith(UserDBManager.UserDBFilename, StringComparison.Ordinal) && f.Contains("damaged", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Theory]
+    [InlineData("short", 10, "short")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("averyveryverylongword and more", 8, "averyveryverylongword\nand more")]
+    public void LoaderMessageBreaksAtSpacesIntoShortLines(string text, int length, string expected) =>
+        Assert.Equal(expected, LoaderScreen.Wrap(text, length));
+
     private sealed class FolderCleanup(string folder) : IDisposable
     {
         public void Dispose() => Directory.Delete(folder, recursive: true);
