@@ -160,7 +160,9 @@ public sealed class City : Component
             AddLevel();
         }
 
-        onProgressChange?.Invoke(ExperienceCounter.GetLevelProgres(total));
+        // Computed even without listeners: the first progress query is what the counter's start-up listeners wait for.
+        var progress = ExperienceCounter.GetLevelProgres(total);
+        onProgressChange?.Invoke(progress);
     }
 
     public void SetZeroExperience() => Experience = 0;

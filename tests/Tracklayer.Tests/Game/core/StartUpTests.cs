@@ -105,6 +105,75 @@ public sealed class StartUpTests
         Assert.Equal(["https://example.org/privacy?a=1&b='x'"], host.headless.openedUrls);
     }
 
+    [Fact]
+    public void RoutinesOnTheAlwaysActiveObjectOutliveTheObjectThatStartedThem()
+    {
+        using var host = GameHost.Start();
+        var owner = new GameObject("Coin Burst");
+        var ticks = 0;
+        ActiveObject.Instance!.StartRoutine(Count());
+        owner.SetActive(false);
+        host.RunFrames(5);
+
+        Assert.Equal(6, ticks);
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void TheSaveClosesWhenTheLoaderGoesAtTheEnd()
+    {
+        var host = GameHost.Start();
+        Assert.True(UserDBManager.database!.IsOpen);
+
+        host.Dispose();
+
+        Assert.True(UserDBManager.database is null || !UserDBManager.database.IsOpen);
+    }
+
+    [Fact]
+    public void ActivationAfterThePlayerTableWaitsForItThenItsFrames()
+    {
+        using var host = GameHost.Start();
+        var target = new GameObject("Settings Button");
+        target.SetActive(false);
+        var activator = new GameObject("Activator").AddComponent<ActivateAfterUserTableLoaded>();
+        activator.activateObjects = [target];
+        activator.moreFramesToSkip = 2;
+
+        host.RunFrames(2);
+        Assert.False(target.activeSelf);
+        host.RunFrames(1);
+        Assert.True(target.activeSelf);
+    }
+
+    [Fact]
+    public void OlderSavesGetTheirExperienceMarkerOnTheFirstLevelQuery()
+    {
+        var folder = GameHost.NewFolder();
+        using (GameHost.Start(folder))
+        {
+            UserDBManager.user.Current.expRecalculated = false;
+            UserDBManager.user.Current.Save();
+        }
+
+        using (GameHost.Start(folder))
+        {
+            Assert.False(UserDBManager.user.Current.expRecalculated);
+            GameHost.City.AddExperience(1);
+            Assert.True(UserDBManager.user.Current.expRecalculated);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     private sealed class ActivationProbe : Component
     {
         public List<string> order { get; set; } = [];
