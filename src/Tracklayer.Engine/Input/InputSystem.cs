@@ -59,6 +59,9 @@ internal sealed class InputSystem(World world)
         var position = source.PointerPosition;
         var down = source.PointerDown;
         Touches.wheel = source.Wheel;
+
+        // A wheel turned over a panel belongs to the panel, not to the map under it.
+        Touches.wheelOverGui = source.Wheel != 0f && Raycast(position).overGui;
         _mouse.lastScreenPosition = _wasDown ? _mouse.screenPosition : position;
         _mouse.screenPosition = position;
 

@@ -17,6 +17,9 @@ public static class Touches
     /// <summary>Wheel notches turned this frame.</summary>
     public static float wheel { get; internal set; }
 
+    /// <summary>The pointer was over the interface when the wheel turned this frame.</summary>
+    public static bool wheelOverGui { get; internal set; }
+
     /// <summary>Fingers touching the screen now.</summary>
     public static IReadOnlyList<Finger> fingers => _fingers;
 
@@ -67,7 +70,7 @@ public static class Touches
 
     /// <summary>
     /// How much the view should scale this frame: below 1 to zoom in, above 1 to zoom out, exactly 1 without input.
-    /// Two fingers pinch; the wheel scales by (1 − sensitivity) per notch.
+    /// Two fingers pinch; the wheel scales by (1 − sensitivity) per notch, unless it turned over the interface.
     /// </summary>
     public static float GetPinchRatio(List<Finger> selected, float wheelSensitivity = 0f)
     {
@@ -82,7 +85,7 @@ public static class Touches
             }
         }
 
-        if (wheel != 0f && wheelSensitivity != 0f)
+        if (wheel != 0f && wheelSensitivity != 0f && !wheelOverGui)
         {
             ratio *= MathF.Pow(1f - wheelSensitivity, wheel);
         }
@@ -107,5 +110,6 @@ public static class Touches
         _fingers.Clear();
         _selection.Clear();
         wheel = 0f;
+        wheelOverGui = false;
     }
 }

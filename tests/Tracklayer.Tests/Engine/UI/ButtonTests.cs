@@ -18,10 +18,10 @@ public sealed class ButtonTests
         var ui = BuildButton();
         using var scope = ui.scope;
 
-        scope.host.Press(_onButton);
-        scope.host.MoveTo(_onButtonNearby);
-        scope.host.Release();
-        scope.host.RunFrames(3);
+        scope.Press(_onButton);
+        scope.MoveTo(_onButtonNearby);
+        scope.Release();
+        scope.RunFrames(3);
 
         Assert.Equal(1, ui.clicks);
     }
@@ -48,13 +48,13 @@ public sealed class ButtonTests
                 break;
         }
 
-        scope.host.Press(_onButton);
+        scope.Press(_onButton);
         if (situation == "released elsewhere")
         {
-            scope.host.MoveTo(_offButton, steps: 5);
+            scope.MoveTo(_offButton, steps: 5);
         }
 
-        scope.host.Release();
+        scope.Release();
 
         Assert.Equal(0, ui.clicks);
     }
@@ -68,9 +68,9 @@ public sealed class ButtonTests
         using var scope = ui.scope;
         ui.group.blocksRaycasts = blocksRaycasts;
 
-        scope.host.Press(_onButton);
+        scope.Press(_onButton);
         var startedOverGui = Touches.fingers[0].startedOverGui;
-        scope.host.Release();
+        scope.Release();
 
         Assert.Equal(reachesMap ? 1 : 0, ui.station!.downs);
         Assert.Equal(reachesMap ? 1 : 0, ui.station.clicks);
@@ -85,8 +85,8 @@ public sealed class ButtonTests
         using var scope = ui.scope;
         ui.station!.transform.position = new Vector3(2, 0, 0);
 
-        scope.host.Press(scope.host.WorldToScreen(new Vector3(2, 0, 0)));
-        scope.host.Release();
+        scope.Press(scope.WorldToScreen(new Vector3(2, 0, 0)));
+        scope.Release();
 
         Assert.Equal(1, ui.station.clicks);
         Assert.Equal(0, ui.clicks);
@@ -99,9 +99,9 @@ public sealed class ButtonTests
         using var scope = ui.scope;
         var normal = ButtonAndLabel(scope);
 
-        scope.host.Press(_onButton);
+        scope.Press(_onButton);
         var pressed = ButtonAndLabel(scope);
-        scope.host.Release();
+        scope.Release();
         var released = ButtonAndLabel(scope);
 
         var s = ui.button.pressedScale;
@@ -124,7 +124,7 @@ public sealed class ButtonTests
         ui.group.interactable = groupInteractable;
 
         var backend = new RecordingBackend();
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
 
         var drawn = backend.shapes.Single(c => c.kind == "rect").color;
@@ -133,10 +133,10 @@ public sealed class ButtonTests
         Assert.Equal(expected, drawn);
     }
 
-    private static (Rect button, Rect label) ButtonAndLabel(HostScope scope)
+    private static (Rect button, Rect label) ButtonAndLabel(TestHost scope)
     {
         var backend = new RecordingBackend();
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
         return (backend.shapes.Single(c => c.kind == "rect").passRect, backend.shapes.Single(c => c.kind == "text").passRect);
     }

@@ -128,7 +128,7 @@ public sealed class CanvasTests
             corner = Element(canvas.transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(100, 50));
         });
 
-        scope.host.SetScreen(width, height, 2f);
+        scope.SetScreen(width, height, 2f);
 
         Assert.Equal(expected, canvas.scaleFactor, 4);
         Assert.Equal(height / expected, canvas.rectTransform.rect.height, 2);
@@ -141,7 +141,7 @@ public sealed class CanvasTests
         Canvas canvas = null!;
         using var scope = Boot(() => canvas = Canvas());
 
-        scope.host.SetScreen(2560, 1440, 2f);
+        scope.SetScreen(2560, 1440, 2f);
 
         Assert.Equal(new Vector2(1280, 720), canvas.rectTransform.rect.size);
     }
@@ -191,15 +191,15 @@ public sealed class CanvasTests
         Assert.True(backend.count > 0);
     }
 
-    private static RecordingBackend Frame(HostScope scope, RecordingBackend? backend = null)
+    private static RecordingBackend Frame(TestHost scope, RecordingBackend? backend = null)
     {
         backend ??= new RecordingBackend();
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
         return backend;
     }
 
-    private static int[] DrawnTags(HostScope scope) => [.. Frame(scope).shapes.Select(c => TagOf(c.color))];
+    private static int[] DrawnTags(TestHost scope) => [.. Frame(scope).shapes.Select(c => TagOf(c.color))];
 
     private static void Disc(int order, Color color)
     {
@@ -220,9 +220,9 @@ public sealed class CanvasTests
         }
     }
 
-    private static void Click(HostScope scope, Vector2 screen)
+    private static void Click(TestHost scope, Vector2 screen)
     {
-        scope.host.Press(screen);
-        scope.host.Release();
+        scope.Press(screen);
+        scope.Release();
     }
 }

@@ -159,10 +159,10 @@ public sealed class ImageTests
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
-    private static RecordingBackend Frame(HostScope scope)
+    private static RecordingBackend Frame(TestHost scope)
     {
         var backend = new RecordingBackend();
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
         return backend;
     }

@@ -27,7 +27,7 @@ public sealed class LayoutGroupTests
                 children.Add(Element(row.transform, Vector2.Zero, Vector2.Zero, new(i * 0.5f), new(7, 7), new(80, 40)));
             }
         });
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
 
         for (var i = 0; i < 3; i++)
         {
@@ -51,7 +51,7 @@ public sealed class LayoutGroupTests
                 children.Add(Box(column.transform, Vector2.Zero, new(30, 30)));
             }
         });
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
 
         // The column spans screen y 320 to 620; each child is (280 − 20) / 3 high.
         var h = 260f / 3f;
@@ -74,7 +74,7 @@ public sealed class LayoutGroupTests
                 children.Add(Box(column.transform, Vector2.Zero, new(100, 50)));
             }
         });
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
 
         children[0].gameObject.SetActive(false);
         var added = Box(column.transform, Vector2.Zero, new(100, 50), "Added");

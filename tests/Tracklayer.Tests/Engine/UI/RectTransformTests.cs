@@ -27,7 +27,7 @@ public sealed class RectTransformTests
         using var scope = Boot(() => element = Element(Canvas().transform, anchorMin, anchorMax, pivot, position, size, name));
 
         AssertRect(small, ScreenRect(element));
-        scope.host.SetScreen(1920, 1080, 1f);
+        scope.SetScreen(1920, 1080, 1f);
         AssertRect(large, ScreenRect(element));
         Assert.Equal(position, element.anchoredPosition);
     }
@@ -91,8 +91,8 @@ public sealed class RectTransformTests
         element.transform.position += new Vector3(-30, -5, 0);
 
         Assert.Equal(new Vector2(-40, -15), element.anchoredPosition);
-        scope.host.SetScreen(1920, 1080, 1f);
-        scope.host.RunFrames(1);
+        scope.SetScreen(1920, 1080, 1f);
+        scope.RunFrames(1);
         AssertRect(new(1920 - 140, 15, 100, 50), ScreenRect(element));
     }
 
@@ -126,14 +126,14 @@ public sealed class RectTransformTests
             camera.transform.position = new Vector3(10, 5, -10);
             element = Box(Canvas(RenderMode.ScreenSpaceCamera).transform, new(100, 0), new(20, 20));
         });
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
 
         var pivotOnScreen = new Vector2(740, 360);
         AssertNear(camera.ScreenToWorldPoint(pivotOnScreen), element.transform.position);
         AssertRect(new(730, 350, 20, 20), ScreenRect(element));
 
         camera.transform.position = new Vector3(-3, 2, -10);
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
 
         AssertNear(camera.ScreenToWorldPoint(pivotOnScreen), element.transform.position);
     }

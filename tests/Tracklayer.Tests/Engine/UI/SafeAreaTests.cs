@@ -18,10 +18,10 @@ public sealed class SafeAreaTests
             area.onSafeAreaApplied += () => applied++;
         });
 
-        scope.host.RunFrames(3);
+        scope.RunFrames(3);
         var first = ScreenRect(area.rectTransform);
-        scope.host.SetScreen(1920, 1080, 1f);
-        scope.host.RunFrames(3);
+        scope.SetScreen(1920, 1080, 1f);
+        scope.RunFrames(3);
 
         AssertRect(new(0, 0, 1280, 720), first);
         AssertRect(new(0, 0, 1920, 1080), ScreenRect(area.rectTransform));

@@ -43,7 +43,7 @@ public sealed class TextTests
         using var scope = Boot(() => label = Label("Hello", 100f, 50f));
         var backend = new RecordingBackend { charWidth = 1f };
 
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
         var first = backend.calls.Single(c => c.kind == "text");
         var fittedFirst = label.resolvedFontSize;
@@ -73,7 +73,7 @@ public sealed class TextTests
             1080);
         var backend = new RecordingBackend();
 
-        scope.host.RunFrames(1);
+        scope.RunFrames(1);
         Draw(backend);
         var text = backend.calls.Single(c => c.kind == "text");
 

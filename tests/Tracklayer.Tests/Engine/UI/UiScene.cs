@@ -8,11 +8,11 @@ internal static class UiScene
 {
     public static readonly Vector2 centre = new(0.5f);
 
-    public static HostScope Boot(Action build, int width = 1280, int height = 720)
+    public static TestHost Boot(Action build, int width = 1280, int height = 720)
     {
         var host = TestHost.Start(new GameDefinition("UiTests", [new SceneDefinition("Ui", _ => build())], () => SceneManager.LoadScene(0)));
         host.SetScreen(width, height, 1f);
-        return new HostScope(host);
+        return host;
     }
 
     public static Canvas Canvas(RenderMode mode = RenderMode.ScreenSpaceOverlay, int order = 0, string name = "Canvas")
