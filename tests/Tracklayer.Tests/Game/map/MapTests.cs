@@ -101,6 +101,17 @@ public sealed class MapTests
         }
 
         Assert.True(condition.IsMapCompleted());
+        Assert.Equal(0, mapCompleted);
+
+        var last = everything.First(r => r != region && r.Connectors.Count > 0);
+        last.InitConnectors();
+        foreach (var station in last.Connectors)
+        {
+            station.AddRail(NewRail(station));
+        }
+
+        Assert.Equal([region, last], completed);
+        Assert.Equal(1, mapCompleted);
 
         static Rail NewRail(Connector station)
         {
