@@ -178,6 +178,10 @@ public static class CityMapBuilder
         go.AddComponent<CircleCollider2D>().radius = hub ? MapLook.StationTapRadius * 1.3f : MapLook.StationTapRadius;
 
         var visual = new GameObject("Visual", go.transform);
+
+        // A white halo under everything of the network, so light colours (yellow on sand) keep a clear edge.
+        var halo = Disc(new GameObject("Halo", visual.transform), (hub ? MapLook.HubRadius : MapLook.StationRadius) + MapLook.HaloWidth, MapLook.StationCore);
+        halo.sortingLayer = SortingLayers.Network;
         var background = Disc(visual, hub ? MapLook.HubRadius : MapLook.StationRadius, Color.white);
         background.sortingLayer = SortingLayers.Network;
         var mark = StationMarks.For(data.Color);

@@ -21,6 +21,7 @@ public static class MapLook
     public const float StationRadius = 0.62f;
     public const float HubRadius = 0.95f;
     public const float StationTapRadius = 1.1f;
+    public const float HaloWidth = 0.09f;
 
     /// <summary>The open colour of the n-th area of a city: calm pastels that keep the station colours readable.</summary>
     public static Color AreaColor(int areaIndex) => AreaColors[areaIndex % AreaColors.Length];
