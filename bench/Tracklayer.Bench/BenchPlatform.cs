@@ -1,4 +1,5 @@
 using Tracklayer.Engine;
+using Tracklayer.Game;
 
 namespace Tracklayer.Bench;
 
@@ -14,6 +15,16 @@ public sealed class BenchPlatform : IDisposable
     };
 
     public string PersistentDataPath => Platform.PersistentDataPath;
+
+    /// <summary>Loads the player database from this folder to its end, all its frames at once.</summary>
+    public static void LoadSave()
+    {
+        UserDBManager.Reset();
+        var loading = UserDBManager.LoadTablesRoutine();
+        while (loading.MoveNext())
+        {
+        }
+    }
 
     public void Dispose() => Directory.Delete(PersistentDataPath, recursive: true);
 }

@@ -20,7 +20,7 @@ public sealed class LoadBench : IBench
     {
         using var platform = new BenchPlatform();
         Application.platform = platform.Platform;
-        Load();
+        BenchPlatform.LoadSave();
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
         BuildThreeCities();
         UserDBManager.Shutdown();
@@ -31,7 +31,7 @@ public sealed class LoadBench : IBench
         var backups = new Timings("  of which the backup");
         for (var i = 0; i < Loads; i++)
         {
-            loads.Measure(Load);
+            loads.Measure(BenchPlatform.LoadSave);
             checks.Measure(() =>
             {
                 var query = UserDBManager.database!.PrepareQuery("PRAGMA quick_check;");
@@ -45,15 +45,6 @@ public sealed class LoadBench : IBench
         Console.WriteLine(loads);
         Console.WriteLine(checks);
         Console.WriteLine(backups);
-    }
-
-    private static void Load()
-    {
-        UserDBManager.Reset();
-        var loading = UserDBManager.LoadTablesRoutine();
-        while (loading.MoveNext())
-        {
-        }
     }
 
     private static void BuildThreeCities()

@@ -24,11 +24,7 @@ public sealed class SaveBench : IBench
     {
         using var platform = new BenchPlatform();
         Application.platform = platform.Platform;
-        UserDBManager.Reset();
-        var loading = UserDBManager.LoadTablesRoutine();
-        while (loading.MoveNext())
-        {
-        }
+        BenchPlatform.LoadSave();
 
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
         TightLoop();
