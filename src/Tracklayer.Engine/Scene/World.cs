@@ -21,6 +21,7 @@ namespace Tracklayer.Engine;
 /// </summary>
 public sealed class World
 {
+    [ResetOnBoot]
     private static World? _current;
 
     private readonly List<Component> _updates = [];
