@@ -100,13 +100,17 @@ public sealed class StaticResetTests
                 continue;
             }
 
+            var typeArguments = type.GetGenericArguments();
+            var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
             foreach (var (opCode, token) in Instructions(il))
             {
-                if (opCode.OperandType == OperandType.InlineField && method.Module.ResolveField(token) is { IsStatic: true } field && field.DeclaringType == type)
+                if (opCode.OperandType == OperandType.InlineField
+                    && method.Module.ResolveField(token, typeArguments, methodArguments) is { IsStatic: true } field && field.DeclaringType == type)
                 {
                     fields.Add(field);
                 }
-                else if (opCode.OperandType == OperandType.InlineMethod && method.Module.ResolveMethod(token) is { } callee && callee.DeclaringType == type)
+                else if (opCode.OperandType == OperandType.InlineMethod
+                    && method.Module.ResolveMethod(token, typeArguments, methodArguments) is { } callee && callee.DeclaringType == type)
                 {
                     pending.Push(callee);
                 }
