@@ -7,8 +7,8 @@ namespace Tracklayer.Bench;
 
 /// <summary>
 /// The engine's own cost per frame: 10,000 components with an Update, 1,000 routines waiting a frame at a time and
-/// 1,000 looping tweens, headless. Reports the median and 99th percentile frame time and bytes allocated per frame
-/// in steady state.
+/// 1,000 looping tweens, headless. Reports the median, 99th percentile and slowest frame time (with when it came and the
+/// collections during the run, which usually explain it) and bytes allocated per frame in steady state.
 /// </summary>
 public sealed class EngineFrameBench : IBench
 {
@@ -30,6 +30,7 @@ public sealed class EngineFrameBench : IBench
         engine.RunFrames(300);
         const int frames = 3000;
         var times = new double[frames];
+        var collectionsBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -39,9 +40,12 @@ public sealed class EngineFrameBench : IBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var slowestFrame = Array.IndexOf(times, times.Max());
         Array.Sort(times);
         Console.WriteLine($"components with Update: {Ticker.count}, routines: 1000, tweens: 1000");
-        Console.WriteLine($"frame: median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, max {times[^1]:F3} ms");
+        Console.WriteLine($"frame: median {times[frames / 2]:F3} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F3} ms, "
+            + $"slowest {times[^1]:F3} ms (frame {slowestFrame + 1} of {frames}; {collections} collections during the run)");
         Console.WriteLine($"allocated: {allocated / (double)frames:F1} bytes per frame over {frames} frames");
     }
 

@@ -2,8 +2,11 @@ using System.Reflection;
 
 namespace Tracklayer.Bench;
 
+/// <summary>Without a name, lists the benchmarks; with names, runs those; <c>all</c> runs every one.</summary>
 public static class Program
 {
+    private const string All = "all";
+
     public static int Main(string[] args)
     {
         var benches = Assembly.GetExecutingAssembly().GetTypes()
@@ -11,14 +14,22 @@ public static class Program
             .Select(t => (IBench)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
-        var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
-        if (chosen.Count == 0)
+        var list = "Benchmarks: " + string.Join(", ", benches.Select(b => b.Name)) + $" (or {All})";
+        if (args.Length == 0)
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", benches.Select(b => b.Name)));
+            Console.WriteLine(list);
+            return 0;
+        }
+
+        var unknown = args.Where(a => a != All && benches.All(b => b.Name != a)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine("Unknown benchmark: " + string.Join(", ", unknown));
+            Console.Error.WriteLine(list);
             return 1;
         }
 
-        foreach (var bench in chosen)
+        foreach (var bench in args.Contains(All) ? benches : benches.Where(b => args.Contains(b.Name)))
         {
             Console.WriteLine($"== {bench.Name}");
             bench.Run();

@@ -10,10 +10,8 @@ public class EngineHost : IDisposable
     {
         this.platform = platform;
         this.renderer = renderer;
-        Input.source = input;
         Directory.CreateDirectory(platform.PersistentDataPath);
-        world = World.Boot(definition, platform, audio);
-        Input.source = input;
+        world = World.Boot(definition, platform, input, audio);
     }
 
     public IPlatform platform { get; }

@@ -10,6 +10,7 @@ namespace Tracklayer.Engine;
 /// </summary>
 public sealed class DiContainer
 {
+    [ResetOnBoot]
     private static readonly ConcurrentDictionary<Type, InjectionPlan> _plans = new();
     private readonly Dictionary<Type, object> _bindings = [];
 

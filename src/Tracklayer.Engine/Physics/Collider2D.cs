@@ -31,10 +31,30 @@ public abstract class Collider2D : Component
 
     protected override void OnDisable() => gameObject.world.physics.Remove(this);
 
-    /// <summary>The drawing order of the object's renderer, so the topmost drawn collider wins a point query.</summary>
-    internal (int layer, int order) DrawingOrder()
+    /// <summary>
+    /// The topmost drawing order among the enabled renderers of the object and its descendants, so the collider drawn on
+    /// top wins a point query: a station's collider sits on its root, its drawing on children.
+    /// </summary>
+    internal DrawingOrder drawingOrder => Topmost(transform, DrawingOrder.Bottom);
+
+    private static DrawingOrder Topmost(Transform node, DrawingOrder best)
     {
-        var renderer = gameObject.GetComponent<Renderer>();
-        return renderer is null ? (int.MinValue, int.MinValue) : (renderer.sortingLayer, renderer.sortingOrder);
+        foreach (var component in node.gameObject.components)
+        {
+            if (component is Renderer { isActiveAndEnabled: true } renderer && renderer.drawingOrder > best)
+            {
+                best = renderer.drawingOrder;
+            }
+        }
+
+        foreach (var child in node.children)
+        {
+            if (child.gameObject.activeSelf)
+            {
+                best = Topmost(child, best);
+            }
+        }
+
+        return best;
     }
 }

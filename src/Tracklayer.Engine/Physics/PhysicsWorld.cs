@@ -28,7 +28,7 @@ internal sealed class PhysicsWorld
     public Collider2D? OverlapPoint(Vector2 point)
     {
         Collider2D? best = null;
-        (int, int) bestOrder = default;
+        var bestOrder = DrawingOrder.Bottom;
         foreach (var collider in _colliders)
         {
             if (!collider.OverlapPoint(point))
@@ -36,8 +36,8 @@ internal sealed class PhysicsWorld
                 continue;
             }
 
-            var order = collider.DrawingOrder();
-            if (best is null || order.CompareTo(bestOrder) > 0)
+            var order = collider.drawingOrder;
+            if (best is null || order > bestOrder)
             {
                 best = collider;
                 bestOrder = order;

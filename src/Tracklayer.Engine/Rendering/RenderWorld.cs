@@ -49,16 +49,7 @@ internal sealed class RenderWorld
     {
         if (_unsorted)
         {
-            _renderers.Sort(static (a, b) =>
-            {
-                var c = a.sortingLayer.CompareTo(b.sortingLayer);
-                if (c == 0)
-                {
-                    c = a.sortingOrder.CompareTo(b.sortingOrder);
-                }
-
-                return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
-            });
+            _renderers.Sort(static (a, b) => a.drawingOrder.CompareTo(b.drawingOrder));
             _unsorted = false;
         }
 

@@ -37,6 +37,8 @@ public abstract class Renderer : Component
 
     internal long enableStamp { get; set; }
 
+    internal DrawingOrder drawingOrder => new(_sortingLayer, _sortingOrder, enableStamp);
+
     /// <summary>The world matrix flattened to the map plane.</summary>
     public Matrix3x2 worldMatrix2D
     {

@@ -9,6 +9,7 @@ namespace Tracklayer.Engine;
 /// </summary>
 internal sealed class ComponentHooks
 {
+    [ResetOnBoot]
     private static readonly ConcurrentDictionary<Type, ComponentHooks> _cache = new();
 
     private ComponentHooks(Type type)

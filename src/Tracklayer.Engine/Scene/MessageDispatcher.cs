@@ -6,6 +6,7 @@ namespace Tracklayer.Engine;
 /// <summary>Delivers <see cref="GameObject.SendMessage"/>: a receiver is optional, the method found once per type.</summary>
 internal static class MessageDispatcher
 {
+    [ResetOnBoot]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
 
     public static void Send(GameObject target, string methodName, object? value)

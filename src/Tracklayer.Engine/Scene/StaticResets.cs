@@ -5,9 +5,10 @@ namespace Tracklayer.Engine;
 /// <summary>The one registry of statics a boot resets: every <see cref="ResetOnBootAttribute"/> in the loaded assemblies.</summary>
 internal static class StaticResets
 {
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly Lock _lock = new();
-    private static List<FieldInfo>? _fields;
-    private static List<MethodInfo>? _methods;
+    private static List<Action>? _resets;
     private static int _assemblyCount;
 
     public static void ResetAll()
@@ -18,55 +19,89 @@ internal static class StaticResets
                 .Where(a => a.GetReferencedAssemblies().Any(r => r.Name == typeof(StaticResets).Assembly.GetName().Name)
                     || a == typeof(StaticResets).Assembly)
                 .ToList();
-            if (_fields is null || assemblies.Count != _assemblyCount)
+            if (_resets is null || assemblies.Count != _assemblyCount)
             {
-                Scan(assemblies);
+                _resets = Scan(assemblies);
                 _assemblyCount = assemblies.Count;
             }
 
-            foreach (var field in _fields!)
+            foreach (var reset in _resets)
             {
-                field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-            }
-
-            foreach (var method in _methods!)
-            {
-                method.Invoke(null, null);
+                reset();
             }
         }
     }
 
-    private static void Scan(List<Assembly> assemblies)
+    /// <summary>Fields first, so that a reset method can put back a starting value other than the default.</summary>
+    private static List<Action> Scan(List<Assembly> assemblies)
     {
-        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        _fields = [];
-        _methods = [];
-        foreach (var type in assemblies.SelectMany(SafeTypes))
+        var types = assemblies.SelectMany(SafeTypes).ToList();
+        var fields = new List<Action>();
+        var methods = new List<Action>();
+        foreach (var type in types)
         {
-            foreach (var field in type.GetFields(flags))
+            foreach (var field in type.GetFields(Statics))
             {
-                if (field.IsDefined(typeof(ResetOnBootAttribute)) && !field.IsLiteral && !field.IsInitOnly)
+                // An event marked for reset loses its listeners: its backing field has the event's name.
+                var marked = field.IsDefined(typeof(ResetOnBootAttribute))
+                    || type.GetEvent(field.Name, Statics)?.IsDefined(typeof(ResetOnBootAttribute)) == true;
+                if (marked && !field.IsLiteral)
                 {
-                    _fields.Add(field);
+                    fields.AddRange(ClosedForms(type, types).Select(closed => Reset(closed.GetField(field.Name, Statics)!)));
                 }
             }
 
-            // An event marked for reset loses its listeners: its backing field has the event's name.
-            foreach (var ev in type.GetEvents(flags))
-            {
-                if (ev.IsDefined(typeof(ResetOnBootAttribute)) && type.GetField(ev.Name, flags) is { } backing)
-                {
-                    _fields.Add(backing);
-                }
-            }
-
-            foreach (var method in type.GetMethods(flags))
+            foreach (var method in type.GetMethods(Statics))
             {
                 if (method.IsDefined(typeof(ResetOnBootAttribute)) && method.GetParameters().Length == 0)
                 {
-                    _methods.Add(method);
+                    methods.Add(() => method.Invoke(null, null));
                 }
             }
+        }
+
+        return [.. fields, .. methods];
+    }
+
+    /// <summary>
+    /// A writable field goes back to its type's default; a readonly one holds a collection and is emptied.
+    /// </summary>
+    private static Action Reset(FieldInfo field)
+    {
+        if (!field.IsInitOnly)
+        {
+            var empty = field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;
+            return () => field.SetValue(null, empty);
+        }
+
+        var clear = field.FieldType.GetMethod("Clear", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)
+            ?? throw new InvalidOperationException(
+                $"{field.DeclaringType}.{field.Name} is readonly and marked [ResetOnBoot], but what it holds cannot be cleared.");
+        return () => clear.Invoke(field.GetValue(null), null);
+    }
+
+    /// <summary>
+    /// The types whose statics a field of <paramref name="type"/> lives in: the type itself, or for a generic one
+    /// each closed form some loaded type derives from (a singleton base keeps one instance per game class).
+    /// </summary>
+    private static IEnumerable<Type> ClosedForms(Type type, List<Type> types)
+    {
+        if (!type.IsGenericTypeDefinition)
+        {
+            return [type];
+        }
+
+        return types
+            .SelectMany(static t => BaseChain(t))
+            .Where(b => b.IsConstructedGenericType && !b.ContainsGenericParameters && b.GetGenericTypeDefinition() == type)
+            .Distinct();
+    }
+
+    private static IEnumerable<Type> BaseChain(Type type)
+    {
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+        {
+            yield return t;
         }
     }
 

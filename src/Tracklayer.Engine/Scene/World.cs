@@ -15,12 +15,14 @@ namespace Tracklayer.Engine;
 /// 7. tweens;
 /// 8. <c>LateUpdate</c>;
 /// 9. interface layout (canvases fit the screen and follow their camera, layout groups place their children);
-/// 10. drawing (when the host draws);
-/// 11. end-of-frame routines;
-/// 12. destruction, then a requested scene load.</para>
+/// 10. audio (the sound backend takes the frame's changes);
+/// 11. drawing (when the host draws);
+/// 12. end-of-frame routines;
+/// 13. destruction, then a requested scene load.</para>
 /// </summary>
 public sealed class World
 {
+    [ResetOnBoot]
     private static World? _current;
 
     private readonly List<Component> _updates = [];
@@ -77,13 +79,15 @@ public sealed class World
         }
     }
 
-    internal static World Boot(GameDefinition definition, IPlatform platform, IAudioBackend? audio)
+    /// <summary>The host's platform and input are in place before the first scene, whose objects may read them as they wake.</summary>
+    internal static World Boot(GameDefinition definition, IPlatform platform, IInputSource input, IAudioBackend? audio)
     {
         _current?.Shutdown();
         StaticResets.ResetAll();
         _current = new World(definition);
         _current.audio.backend = audio;
         Application.platform = platform;
+        Input.source = input;
         Application.isFocused = true;
         definition.BeforeFirstScene();
         _current.LoadPendingScene();

@@ -9,8 +9,8 @@ namespace Tracklayer.Engine;
 /// </summary>
 public sealed class Routine
 {
-    /// <summary>A handle that is already over; returned where a routine could not start.</summary>
-    public static readonly Routine Finished = new(null, null) { isDone = true };
+    /// <summary>A handle that is already over, returned where a routine could not start; each is its own, so none is shared between runs.</summary>
+    public static Routine Finished => new(null, null) { isDone = true };
 
     private readonly Stack<IEnumerator> _stack = new();
 

@@ -6,8 +6,7 @@ namespace Tracklayer.Engine;
 /// The interface's part of a world: its enabled canvases, their layout pass once a frame (after the late updates, so
 /// they see the frame's changes and a camera canvas follows the camera's last move), and the pointer routing that
 /// puts the interface in front of the map. The topmost canvas is asked first: screen canvases by descending sorting
-/// order, then world canvases by descending sorting layer and order; among equals the one enabled last, matching the
-/// drawing order.
+/// order (among equals the one enabled last), then world canvases by their <see cref="DrawingOrder"/>, as they are drawn.
 /// </summary>
 internal sealed class UiWorld : IRaycaster
 {
@@ -76,11 +75,6 @@ internal sealed class UiWorld : IRaycaster
             return a.sortingOrder > b.sortingOrder;
         }
 
-        if (a.sortingLayer != b.sortingLayer)
-        {
-            return a.sortingLayer > b.sortingLayer;
-        }
-
-        return a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.enableStamp > b.enableStamp;
+        return a.drawingOrder > b.drawingOrder;
     }
 }

@@ -6,6 +6,7 @@ namespace Tracklayer.Game;
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>
 {
+    [ResetOnBoot]
     private static T? instance;
 
     public static T? Instance

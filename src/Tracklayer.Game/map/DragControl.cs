@@ -55,7 +55,7 @@ public class DragControl : BaseControl, IPointerDownHandler, IPointerUpHandler, 
         }
 
         _dragStarted = true;
-        _dragOffset = new Vector3(0, 0, transform.position.Z - TouchWorld(eventData).Z);
+        _dragOffset = new Vector3(0, 0, transform.position.Z - eventData.worldPosition.Z);
         onBeginDrag?.Invoke(this);
     }
 
@@ -66,7 +66,7 @@ public class DragControl : BaseControl, IPointerDownHandler, IPointerUpHandler, 
             return;
         }
 
-        onDrag?.Invoke(TouchWorld(eventData) + _dragOffset);
+        onDrag?.Invoke(eventData.worldPosition + _dragOffset);
     }
 
     public virtual void OnEndDrag(PointerEventData eventData)
@@ -77,13 +77,10 @@ public class DragControl : BaseControl, IPointerDownHandler, IPointerUpHandler, 
         }
 
         _dragStarted = false;
-        onEndDrag?.Invoke(TouchWorld(eventData) + _dragOffset);
+        onEndDrag?.Invoke(eventData.worldPosition + _dragOffset);
     }
 
     public bool Block() => _dragBlocked = true;
 
     public bool Unblock() => _dragBlocked = false;
-
-    private static Vector3 TouchWorld(PointerEventData eventData) =>
-        Camera.main?.ScreenToWorldPoint(new Vector3(eventData.position, 0)) ?? Vector3.Zero;
 }

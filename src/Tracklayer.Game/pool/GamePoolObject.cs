@@ -33,6 +33,7 @@ public sealed class GamePoolObject
     /// <summary>The next free copy after the one handed out last, or a new one when all are busy; inactive.</summary>
     public GameObject GetFreeObject()
     {
+        ForgetDestroyed();
         var count = GamePoolTrackerList.Count;
         for (var step = 1; step <= count; step++)
         {
@@ -118,11 +119,18 @@ public sealed class GamePoolObject
         return tracker;
     }
 
+    /// <summary>
+    /// A copy handed out under something that was then destroyed (a city map) went with it: it leaves the kind instead
+    /// of staying busy for ever, counting toward the average and making the kind grow at every city change.
+    /// </summary>
+    private void ForgetDestroyed() => GamePoolTrackerList.RemoveAll(static t => t.isDestroyed);
+
     private IEnumerator FreeNextFrame(GamePoolTracker tracker)
     {
         yield return null;
         tracker.IsBusy = false;
         tracker.gameObject.SetActive(false);
+        ForgetDestroyed();
         if (Settings.isUseAverageCount && GamePoolTrackerList.Count > Settings.averageCount)
         {
             GamePoolTrackerList.Remove(tracker);

@@ -2,12 +2,10 @@ using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
 
-/// <summary>The flat metro-map colours of everything that is not a station colour.</summary>
+/// <summary>The flat colours of the scenes around the map; the map's own look (its land among them) is <see cref="MapLook"/>.</summary>
 public static class Palette
 {
     public static readonly Color Water = Color.FromHex("#A9CFE0");
-
-    public static readonly Color Land = Color.FromHex("#E4DFD6");
 
     public static readonly Color LoaderBackground = Color.FromHex("#1E2A38");
 

@@ -3,6 +3,7 @@ using Tracklayer.Game;
 namespace Tracklayer.Tests.Data;
 
 /// <summary>The shipped maps in data/Maps, read the way the game reads them.</summary>
+[Collection("Game")]
 public sealed class MapDataTests
 {
     public static TheoryData<CityName> Cities => new(Enum.GetValues<CityName>());

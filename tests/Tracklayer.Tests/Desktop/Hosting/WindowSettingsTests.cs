@@ -3,6 +3,7 @@ using Tracklayer.Engine;
 
 namespace Tracklayer.Tests.Desktop;
 
+[Collection("Game")]
 public sealed class WindowSettingsTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tracklayer-window-").FullName;

@@ -18,7 +18,13 @@ public sealed class PointerTests
 
         public void OnBeginDrag(PointerEventData eventData) => events.Add("begin");
 
-        public void OnDrag(PointerEventData eventData) => events.Add("drag");
+        public Vector3 lastDragWorld { get; private set; }
+
+        public void OnDrag(PointerEventData eventData)
+        {
+            events.Add("drag");
+            lastDragWorld = eventData.worldPosition;
+        }
 
         public void OnEndDrag(PointerEventData eventData) => events.Add("end");
     }
@@ -71,7 +77,18 @@ public sealed class PointerTests
 
             Assert.Equal(["down", "begin", "drag", "drag", "drag", "drag", "up", "end"], a.events);
             Assert.Empty(b.events);
+            Assert.Equal(2f, a.lastDragWorld.X, 3);
+            Assert.Equal(0f, a.lastDragWorld.Y, 3);
         }
+    }
+
+    [Fact]
+    public void The_hosts_input_is_in_place_while_the_first_scene_wakes()
+    {
+        IInputSource? seen = null;
+        using var host = EngineScene.Boot(_ => seen = Input.source);
+
+        Assert.Same(host.input, seen);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Game;
 
+[Collection("Game")]
 public sealed class CoinConverterTests
 {
     private static readonly string[] Suffixes =

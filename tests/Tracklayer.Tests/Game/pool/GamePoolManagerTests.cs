@@ -98,6 +98,32 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
+    public void A_copy_destroyed_while_handed_out_leaves_its_pool()
+    {
+        using var host = Boot();
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 1, new GamePoolSettings { isUseAverageCount = true, averageCount = 1 });
+        GameObject next = null!;
+        for (var city = 0; city < 3; city++)
+        {
+            var map = new GameObject("Map");
+            next = GamePoolManager.GetObjectFromPool(Pool, id)!;
+            next.transform.SetParent(map.transform);
+            GamePoolManager.ActivateObject(next);
+            GameObject.Destroy(map);
+            host.RunFrames(1);
+        }
+
+        next = GamePoolManager.GetObjectFromPool(Pool, id)!;
+        GamePoolManager.ActivateObject(next);
+        GamePoolManager.ReturnObjectToPool(next);
+        host.RunFrames(2);
+
+        var kind = next.GetComponent<GamePoolTracker>()!.GamePoolObject!;
+        Assert.Equal([next], kind.GamePoolTrackerList.Select(t => t.gameObject));
+        Assert.False(next.isDestroyed);
+    }
+
+    [Fact]
     public void UnknownPoolIsSilentUnknownIdOrTemplateIsLogged()
     {
         using var host = Boot();

@@ -4,6 +4,7 @@ using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Game.save;
 
+[Collection("Game")]
 public sealed class SQLiteDB2Tests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tracklayer-sqlite-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Tracklayer.Tests.Game.save;
 
 namespace Tracklayer.Tests.Game.util;
 
+[Collection("Game")]
 public sealed class StringParserTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Game;
 
+[Collection("Game")]
 public sealed class CityMapDataLoaderTests
 {
     private const string File = "/maps/Broken.json";
