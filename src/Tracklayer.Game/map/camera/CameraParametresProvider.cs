@@ -26,6 +26,9 @@ public sealed class CameraParametresProvider : Component
     /// <summary>How much wider than the closest view a city opens.</summary>
     public float addZoom;
 
+    /// <summary>Closest and widest orthographic size per city, indexed by the city's <see cref="CityName"/> value.</summary>
+    public Vector2[] zoomRanges = [];
+
     /// <summary>Seconds that set the pace of the fly-in zoom: a frame covers frame time / zoomSpeed of the way.</summary>
     public float zoomSpeed = 1.5f;
 
@@ -38,7 +41,27 @@ public sealed class CameraParametresProvider : Component
 
     public float MinimalZoom => cameraZoomSmooth.ZoomMin;
 
-    public void Init() => MoveAndZoomToLastRegion();
+    /// <summary>
+    /// Takes the open city's zoom range, then flies in: the fly-in starts from this city's widest view and a zoom
+    /// beyond it returns to it, never to the previous city's.
+    /// </summary>
+    public void Init()
+    {
+        var index = city.NameIndex;
+        if (index < zoomRanges.Length)
+        {
+            SetZoomRange(zoomRanges[index].X, zoomRanges[index].Y);
+        }
+
+        MoveAndZoomToLastRegion();
+    }
+
+    /// <summary>Sets the zoom range; its widest view is also the one a zoom beyond it returns to.</summary>
+    public void SetZoomRange(float min, float max)
+    {
+        cameraZoomSmooth.SetRange(min, max);
+        _defaultMaxZoom = max;
+    }
 
     /// <summary>Flies in from the widest view to the region opened last.</summary>
     public void MoveAndZoomToLastRegion()
@@ -119,6 +142,12 @@ public sealed class CameraParametresProvider : Component
         var moving = camera.position;
         while (!IsCameraNearToTargetPoint(target))
         {
+            // A wheel turn hands the camera back to the player, as a pinch or a wheel turn ends the game's zoom.
+            if (cameraZoomSmooth.wheelTurned)
+            {
+                break;
+            }
+
             var share = Math.Clamp(moveSpeed * Time.deltaTime, 0f, 1f);
             moving += (target - moving) * share;
             camera.position = moving;
