@@ -140,18 +140,20 @@ public sealed class CameraParametresProvider : Component
         var camera = cameraMove.transform;
         var target = new Vector3(position.X, position.Y, camera.position.Z);
         var moving = camera.position;
+        var startFrame = Time.frameCount;
         while (!IsCameraNearToTargetPoint(target))
         {
-            // A wheel turn hands the camera back to the player, as a pinch or a wheel turn ends the game's zoom.
-            if (cameraZoomSmooth.wheelTurned)
-            {
-                break;
-            }
-
             var share = Math.Clamp(moveSpeed * Time.deltaTime, 0f, 1f);
             moving += (target - moving) * share;
             camera.position = moving;
             yield return null;
+
+            // A wheel turn during the flight hands the camera back to the player, as the player's zoom ends the game's;
+            // a turn of the frame the flight started in came before it.
+            if (cameraZoomSmooth.wheelTurnFrame > startFrame)
+            {
+                break;
+            }
         }
 
         if (enableCameraMoveAfterMoving)

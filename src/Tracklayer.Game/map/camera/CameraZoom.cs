@@ -31,8 +31,8 @@ public class CameraZoom : Component
     /// <summary>The pinch ratio of the last frame: exactly 1 while the player is not zooming.</summary>
     public float pinchRatio = 1f;
 
-    /// <summary>Whether the wheel zoomed in the last frame; a wheel turn ends the game's flight of the camera.</summary>
-    public bool wheelTurned;
+    /// <summary>The frame in which the wheel last zoomed, −1 before it ever did; a wheel turn ends the game's flight.</summary>
+    public int wheelTurnFrame = -1;
 
     // Zoom as this component left it last frame: any other value means the game set it, which ends a wheel zoom.
     private float _zoomLeft = float.NaN;
@@ -75,7 +75,12 @@ public class CameraZoom : Component
             _zoomingAboutPointer = false;
         }
 
-        wheelTurned = pinchRatio != 1f && Touches.wheel != 0f && fingers.Count < 2;
+        var wheelTurned = pinchRatio != 1f && Touches.wheel != 0f && fingers.Count < 2;
+        if (wheelTurned)
+        {
+            wheelTurnFrame = Time.frameCount;
+        }
+
         if (pinchRatio != 1f)
         {
             // During the game's flight the pan is off and the camera may lie outside the pan's rectangle: a pointer

@@ -189,6 +189,18 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
+    public void FlightStartedRightAfterAWheelTurnStillFlies()
+    {
+        using var rig = Boot();
+        var target = new Vector3(15, -8, 0);
+
+        rig.host.Wheel(1);
+        rig.provider.MoveCameraToPosition(target, enableCameraMoveAfterMoving: true);
+
+        Assert.True(rig.host.RunUntil(() => rig.provider.IsCameraNearToTargetPoint(target)));
+    }
+
+    [Fact]
     public void NewZoomReplacesTheRunningOne()
     {
         using var rig = Boot();
