@@ -83,8 +83,9 @@ public class CameraZoom : Component
 
         if (pinchRatio != 1f)
         {
-            // During the game's flight the pan is off and the camera may lie outside the pan's rectangle: a pointer
-            // zoom would clamp it there for the frame before the flight ends, so the turn zooms about the centre.
+            // During the game's flight the pan is off and the camera may lie outside the pan's rectangle: a zoom about
+            // the pointer would clamp it in, a jump the flight would undo a frame later. So the turn zooms about the
+            // centre, as a pinch does, and the flight ends at its next step.
             _zoomingAboutPointer = wheelTurned && GetComponent<CameraMove>() is not { enabled: false };
         }
 
