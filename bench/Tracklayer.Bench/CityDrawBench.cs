@@ -9,7 +9,7 @@ namespace Tracklayer.Bench;
 /// </summary>
 public sealed class CityDrawBench : IBench
 {
-    private const int MeasuredFrames = 300;
+    private const int MeasuredFrames = 600;
 
     public string Name => "city-draw";
 

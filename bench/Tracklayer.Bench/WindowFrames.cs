@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Tracklayer.Desktop;
 using Tracklayer.Engine;
@@ -6,8 +5,8 @@ using Tracklayer.Engine;
 namespace Tracklayer.Bench;
 
 /// <summary>
-/// Runs a game in the real window the way the desktop host does and reports its frames: the whole frame with the
-/// buffer swap, the engine plus drawing calls alone, and the bytes allocated per frame.
+/// Runs a game in the real window the way the desktop host does and reports its frames: the median and tail of the
+/// whole frame with the buffer swap and of the engine plus drawing calls alone, and the bytes allocated per frame.
 /// </summary>
 internal static class WindowFrames
 {
@@ -40,13 +39,15 @@ internal static class WindowFrames
             {
                 prepare(engine, backend);
                 Run(engine, backend, WarmUpFrames);
+                var withSwap = new Timings("  frame (with swap)");
+                var engineAndDrawing = new Timings("  engine + drawing calls");
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var collections = GC.CollectionCount(0);
-                var (total, cpu) = Run(engine, backend, frames);
+                Run(engine, backend, frames, withSwap, engineAndDrawing);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 Console.WriteLine($"{describe(backend)} on {platform.GraphicsDeviceName}, {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}");
-                Console.WriteLine($"  frame (with swap): {total.TotalMilliseconds / frames:0.00} ms");
-                Console.WriteLine($"  engine + drawing calls: {cpu.TotalMilliseconds / frames:0.00} ms");
+                Console.WriteLine(withSwap);
+                Console.WriteLine(engineAndDrawing);
                 Console.WriteLine($"  allocated: {allocated / (double)frames:0.0} bytes per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
             }
             finally
@@ -61,22 +62,40 @@ internal static class WindowFrames
         }
     }
 
-    /// <summary>Runs frames, returning the total time with the swap and the engine plus drawing calls alone.</summary>
-    public static (TimeSpan Total, TimeSpan Cpu) Run(EngineHost engine, RaylibRenderBackend backend, int frames)
+    /// <summary>Runs frames, timing each whole frame with the swap and its engine plus drawing calls alone when asked.</summary>
+    public static void Run(EngineHost engine, RaylibRenderBackend backend, int frames, Timings? withSwap = null, Timings? engineAndDrawing = null)
     {
-        var total = Stopwatch.StartNew();
-        var cpu = new Stopwatch();
-        for (var i = 0; i < frames; i++)
+        // Made once, so the timing adds no allocation to the frames it measures.
+        Action draw = () =>
         {
-            Raylib.BeginDrawing();
-            cpu.Start();
             backend.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             engine.Frame(1f / 60f);
             backend.EndFrame();
-            cpu.Stop();
-            Raylib.EndDrawing();
-        }
+        };
+        Action frame = () =>
+        {
+            Raylib.BeginDrawing();
+            if (engineAndDrawing is null)
+            {
+                draw();
+            }
+            else
+            {
+                engineAndDrawing.Measure(draw);
+            }
 
-        return (total.Elapsed, cpu.Elapsed);
+            Raylib.EndDrawing();
+        };
+        for (var i = 0; i < frames; i++)
+        {
+            if (withSwap is null)
+            {
+                frame();
+            }
+            else
+            {
+                withSwap.Measure(frame);
+            }
+        }
     }
 }

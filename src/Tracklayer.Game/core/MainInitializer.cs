@@ -18,6 +18,30 @@ public sealed class MainInitializer : Component
 
     public ClampPointsUpdater clampPointsUpdater = null!;
 
+    /// <summary>
+    /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
+    /// the widgets, the offline income and the completion checks after them read what is built.
+    /// </summary>
+    public IReadOnlyList<Action> Steps =>
+    [
+        InitRailBuilder,
+        InitMapPartsWidget,
+        InitCityOpener,
+        InitPrestige,
+        InitPlayerDataWidget,
+        InitCameraParametresProvider,
+        InitOfflineIncome,
+        InitBoostersHolder,
+        InitTutorial,
+        InitCitySelectionActivator,
+        InitClampPointsUpdater,
+        InitRegionsOpeningObserver,
+        InitKeysAdder,
+        InitAddKeyAnimation,
+        InitEmojiWidget,
+        InitMarkerActivator,
+    ];
+
     public void Init(CityName cityName)
     {
         var icity = cityInstantiator.Create(cityName)
@@ -26,12 +50,87 @@ public sealed class MainInitializer : Component
         InitAll();
     }
 
-    /// <summary>The city-dependent components, in the order their dependencies need.</summary>
     public void InitAll()
     {
-        cameraParametresProvider.Init();
-        clampPointsUpdater.Init();
+        foreach (var step in Steps)
+        {
+            step();
+        }
     }
 
     protected override void Start() => Init(UserDBManager.user.Current.lastCity);
+
+    // Filled by the rails: the rail builder finds its trigger and rebuilds the city's saved rails.
+    private void InitRailBuilder()
+    {
+    }
+
+    // Filled by the map widgets: one buy button per closed area, then the region-opening widget.
+    private void InitMapPartsWidget()
+    {
+    }
+
+    // Filled by the city change: the city opener listens for the map's completion.
+    private void InitCityOpener()
+    {
+    }
+
+    // Filled by the game ending: the prestige reads the game stage and shows its state.
+    private void InitPrestige()
+    {
+    }
+
+    // Filled by the game window: the player panel shows coins, keys and level progress.
+    private void InitPlayerDataWidget()
+    {
+    }
+
+    private void InitCameraParametresProvider() => cameraParametresProvider.Init();
+
+    // Filled by the offline income: the income earned while away, and its window when due.
+    private void InitOfflineIncome()
+    {
+    }
+
+    // Filled by the boosters: shown, or waiting for the level that unlocks them.
+    private void InitBoostersHolder()
+    {
+    }
+
+    // Filled by the tutorial: starts when enabled and not completed.
+    private void InitTutorial()
+    {
+    }
+
+    // Filled by the city change: the world button, or a wait for the level that unlocks it.
+    private void InitCitySelectionActivator()
+    {
+    }
+
+    private void InitClampPointsUpdater() => clampPointsUpdater.Init();
+
+    // Filled by the region rewards: listens for changes of the open-region count.
+    private void InitRegionsOpeningObserver()
+    {
+    }
+
+    // Filled by the keys: listens for completed regions.
+    private void InitKeysAdder()
+    {
+    }
+
+    // Filled by the keys: the key animation listens for added keys.
+    private void InitAddKeyAnimation()
+    {
+    }
+
+    // Filled by the emoji: listens for built rails, once.
+    private void InitEmojiWidget()
+    {
+    }
+
+    // Filled by the map marker: in New York, until an area is bought, listens for added keys, once.
+    private void InitMarkerActivator()
+    {
+    }
 }

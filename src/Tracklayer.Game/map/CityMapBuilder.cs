@@ -182,7 +182,9 @@ public static class CityMapBuilder
         // A white halo under everything of the network, so light colours (yellow on sand) keep a clear edge.
         var halo = Disc(new GameObject("Halo", visual.transform), (hub ? MapLook.HubRadius : MapLook.StationRadius) + MapLook.HaloWidth, MapLook.StationCore);
         halo.sortingLayer = SortingLayers.Network;
-        var background = Disc(visual, hub ? MapLook.HubRadius : MapLook.StationRadius, Color.white);
+        // Coloured here, not only by the station's first start: a hub's drawing keeps its template look when its saved
+        // record comes back, and the colour is what the player drags by.
+        var background = Disc(visual, hub ? MapLook.HubRadius : MapLook.StationRadius, ColorSetter.GetColor(data.Color));
         background.sortingLayer = SortingLayers.Network;
         var mark = StationMarks.For(data.Color);
         if (hub)

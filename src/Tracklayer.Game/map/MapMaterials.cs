@@ -12,14 +12,22 @@ public static class MapMaterials
     public const string RegionLock = "RegionLock";
     public const string RegionOpen = "RegionOpen";
 
+    private const string Known = CountryLock + ", " + RegionLock + " or " + RegionOpen;
+
     private static readonly Color Muted = Color.FromHex("#C9C5BE");
     private static readonly Color Pale = Color.FromHex("#F4F1EC");
 
-    public static Color Tint(string? material, Color surface) => material switch
+    /// <summary>
+    /// The colour of <paramref name="surface"/> in the look <paramref name="material"/>, which the settings field
+    /// <paramref name="setting"/> names. A missing or unknown name is an error naming that field: shown silently in the
+    /// open look, a closed region would pass for an open one.
+    /// </summary>
+    public static Color Tint(string setting, string? material, Color surface) => material switch
     {
         CountryLock => Color.Lerp(Muted, surface, 0.12f),
         RegionLock => Color.Lerp(Pale, surface, 0.35f),
         RegionOpen => surface,
-        _ => surface,
+        null or "" => throw SettingsAsset.Invalid(GameSettings.SETTINGS_ASSET_PATH, $"field $.{setting}: no region material is named; use {Known}"),
+        _ => throw SettingsAsset.Invalid(GameSettings.SETTINGS_ASSET_PATH, $"field $.{setting}: \"{material}\" is no region material; use {Known}"),
     };
 }

@@ -106,13 +106,13 @@ public sealed class Region : Component
     public void SetRegionMaterial(RegionState state)
     {
         var settings = GameSettings.Instance;
-        var (material, order) = state switch
+        var (setting, material, order) = state switch
         {
-            RegionState.AreaLocked => (settings.countryLockMaterial, settings.countryLockOrder),
-            RegionState.RegionLocked => (settings.regionLockMaterial, settings.regionLockOrder),
-            _ => (settings.regionOpenMaterial, settings.regionOpenOrder),
+            RegionState.AreaLocked => (nameof(settings.countryLockMaterial), settings.countryLockMaterial, settings.countryLockOrder),
+            RegionState.RegionLocked => (nameof(settings.regionLockMaterial), settings.regionLockMaterial, settings.regionLockOrder),
+            _ => (nameof(settings.regionOpenMaterial), settings.regionOpenMaterial, settings.regionOpenOrder),
         };
-        meshRenderer.color = MapMaterials.Tint(material, surfaceColor);
+        meshRenderer.color = MapMaterials.Tint(setting, material, surfaceColor);
         meshRenderer.sortingOrder = order;
         @lock.SetActive(state == RegionState.RegionLocked);
     }

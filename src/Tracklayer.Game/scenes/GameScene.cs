@@ -72,7 +72,6 @@ public static class GameScene
         var clampRoot = new GameObject("Camera Clamp Points");
         CameraClampPoint Point(string pointName) => new GameObject(pointName, clampRoot.transform).AddComponent<CameraClampPoint>();
         var updater = clampRoot.AddComponent<ClampPointsUpdater>();
-        updater.zoom = zoom;
         updater.minPositionOnMinZoom = move.minTransformWhenMinZoom = Point("Min On Min Zoom");
         updater.minPositionOnMaxZoom = move.minTransformWhenMaxZoom = Point("Min On Max Zoom");
         updater.maxPositionOnMinZoom = move.maxTransformWhenMinZoom = Point("Max On Min Zoom");
@@ -85,11 +84,11 @@ public static class GameScene
             maxPositionOnMinZoom = new Vector3(c.Camera.ClampPoints.MaxPositionOnMinZoom, 0),
             maxPositionOnMaxZoom = new Vector3(c.Camera.ClampPoints.MaxPositionOnMaxZoom, 0),
         })];
-        updater.zoomRanges = [.. cities.Select(c => new Vector2(c.Camera.ZoomMin, c.Camera.ZoomMax))];
 
         var provider = new GameObject("CameraParametresProvider").AddComponent<CameraParametresProvider>();
         provider.cameraMove = move;
         provider.cameraZoomSmooth = zoom;
+        provider.zoomRanges = [.. cities.Select(c => new Vector2(c.Camera.ZoomMin, c.Camera.ZoomMax))];
         provider.addZoom = 3f;
         return (provider, updater);
     }

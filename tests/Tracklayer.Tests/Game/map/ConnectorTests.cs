@@ -73,6 +73,43 @@ public sealed class ConnectorTests
     }
 
     [Fact]
+    public void SavedStationsComeBackAfterARestartWithTheirStageBuildIndexScaleAndColour()
+    {
+        var folder = GameHost.NewFolder();
+        int hubId, pointId;
+        using (var host = GameHost.Start(folder))
+        {
+            var city = GameHost.City;
+            var region = city.Map.FirstArea.Regions.First(r => r != city.Map.FirstRegion && r.Connectors.OfType<Station>().Any());
+            hubId = region.Connectors.OfType<Station>().First().ID;
+            pointId = region.Connectors.OfType<Point>().First().ID;
+            UserDBManager.userRegions.OpenRegion(new OpenRegionInfo(region.ID, 1));
+            UserDBManager.userConnectors.SaveConnector(new ConnectorInfo(hubId, 2, 4, -1));
+            UserDBManager.userConnectors.SaveConnector(new ConnectorInfo(pointId, 3, 1, -1));
+        }
+
+        // The load rewrites the records before the rails come back, so a later start finds build index 0; stage,
+        // scale and colour look the same in both.
+        foreach (var (hubNext, pointNext) in new[] { (5, 2), (1, 1) })
+        {
+            using var host = GameHost.Start(folder);
+            var container = GameHost.City.ConnectorsContainer;
+            var hub = container[hubId]!;
+            var point = container[pointId]!;
+
+            Assert.All([hub, point], c => Assert.Equal(ColorSetter.GetColor(c.color), c.visualStation.backgroundSprite.color));
+            Assert.Equal((2, 3), (hub.stage, point.stage));
+
+            // With no connections the next build index is the saved one plus one.
+            Assert.Equal((hubNext, pointNext), (hub.Index(), point.Index()));
+            var picture = ((PointVisualStation)point.visualStation)._stationSpriteRenderer;
+            Assert.Equal(new System.Numerics.Vector3(0.3f), picture.localScale);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void ConnectionNeedsAnotherStationOfTheSameColourNotYetConnected()
     {
         using var host = GameHost.Start();

@@ -8,12 +8,6 @@ public sealed class ClampPointsUpdater : Component
     [Inject]
     public City city = null!;
 
-    /// <summary>The zoom whose range follows the city: each city's map has its own widest view.</summary>
-    public CameraZoom? zoom;
-
-    /// <summary>Closest and widest orthographic size per city, indexed like <see cref="pointsPositions"/>.</summary>
-    public System.Numerics.Vector2[] zoomRanges = [];
-
     /// <summary>Indexed by the city's <see cref="CityName"/> value.</summary>
     public PointsPositions[] pointsPositions = [];
 
@@ -41,9 +35,5 @@ public sealed class ClampPointsUpdater : Component
         minPositionOnMaxZoom.UpdatePosition(positions.minPositionOnMaxZoom);
         maxPositionOnMinZoom.UpdatePosition(positions.maxPositionOnMinZoom);
         maxPositionOnMaxZoom.UpdatePosition(positions.maxPositionOnMaxZoom);
-        if (zoom is not null && index < zoomRanges.Length)
-        {
-            zoom.SetRange(zoomRanges[index].X, zoomRanges[index].Y);
-        }
     }
 }

@@ -31,6 +31,9 @@ public class CameraZoom : Component
     /// <summary>The pinch ratio of the last frame: exactly 1 while the player is not zooming.</summary>
     public float pinchRatio = 1f;
 
+    /// <summary>The frame in which the wheel last zoomed, −1 before it ever did; a wheel turn ends the game's flight.</summary>
+    public int wheelTurnFrame = -1;
+
     // Zoom as this component left it last frame: any other value means the game set it, which ends a wheel zoom.
     private float _zoomLeft = float.NaN;
     private bool _zoomingAboutPointer;
@@ -45,7 +48,6 @@ public class CameraZoom : Component
         }
     }
 
-    /// <summary>The size to show this frame once <see cref="Zoom"/> is known.</summary>
     /// <summary>Sets the zoom range, pulling the wanted zoom (and what is shown) inside it at once.</summary>
     public virtual void SetRange(float min, float max)
     {
@@ -54,6 +56,7 @@ public class CameraZoom : Component
         Zoom = Math.Clamp(Zoom, min, max);
     }
 
+    /// <summary>The size to show this frame once <see cref="Zoom"/> is known.</summary>
     protected virtual float NextShownZoom() => Zoom;
 
     // After the frame's updates, like the pan, so both see the same fingers.
@@ -72,9 +75,18 @@ public class CameraZoom : Component
             _zoomingAboutPointer = false;
         }
 
+        var wheelTurned = pinchRatio != 1f && Touches.wheel != 0f && fingers.Count < 2;
+        if (wheelTurned)
+        {
+            wheelTurnFrame = Time.frameCount;
+        }
+
         if (pinchRatio != 1f)
         {
-            _zoomingAboutPointer = Touches.wheel != 0f && fingers.Count < 2;
+            // During the game's flight the pan is off and the camera may lie outside the pan's rectangle: a zoom about
+            // the pointer would clamp it in, a jump the flight would undo a frame later. So the turn zooms about the
+            // centre, as a pinch does, and the flight ends at its next step.
+            _zoomingAboutPointer = wheelTurned && GetComponent<CameraMove>() is not { enabled: false };
         }
 
         Zoom *= pinchRatio;

@@ -160,6 +160,46 @@ public sealed class CameraParametresProviderTests
         Assert.Equal(1, Count(log, ZoomStopped));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WheelDuringAFlightStopsItWithoutAJump(bool enableCameraMoveAfterMoving)
+    {
+        using var rig = Boot();
+        var target = new Vector3(90, 0, 0);
+        rig.host.input.PointerPosition = new Vector2(100, 100);
+
+        // The flight leaves the pan's rectangle (x up to 36 at this zoom, 44 one notch closer), where the pan never goes.
+        rig.provider.MoveCameraToPosition(target, enableCameraMoveAfterMoving);
+        Assert.True(rig.host.RunUntil(() => rig.position.X > 50f));
+        var before = rig.position;
+        var share = 1.5f / 60f;
+        var onPath = before + ((new Vector3(90, 0, -10) - before) * share);
+
+        rig.host.Wheel(1);
+        VectorAssert.Near(onPath, rig.position);
+        Assert.True(rig.zoom.Zoom < 50f);
+        rig.host.RunFrames(1);
+
+        Assert.Equal(enableCameraMoveAfterMoving, rig.move.enabled);
+        var stopped = rig.position;
+        rig.host.RunFrames(30);
+        Assert.True(rig.position.X <= stopped.X);
+        Assert.False(rig.provider.IsCameraNearToTargetPoint(target));
+    }
+
+    [Fact]
+    public void FlightStartedRightAfterAWheelTurnStillFlies()
+    {
+        using var rig = Boot();
+        var target = new Vector3(15, -8, 0);
+
+        rig.host.Wheel(1);
+        rig.provider.MoveCameraToPosition(target, enableCameraMoveAfterMoving: true);
+
+        Assert.True(rig.host.RunUntil(() => rig.provider.IsCameraNearToTargetPoint(target)));
+    }
+
     [Fact]
     public void NewZoomReplacesTheRunningOne()
     {

@@ -26,6 +26,9 @@ public sealed class CameraParametresProvider : Component
     /// <summary>How much wider than the closest view a city opens.</summary>
     public float addZoom;
 
+    /// <summary>Closest and widest orthographic size per city, indexed by the city's <see cref="CityName"/> value.</summary>
+    public Vector2[] zoomRanges = [];
+
     /// <summary>Seconds that set the pace of the fly-in zoom: a frame covers frame time / zoomSpeed of the way.</summary>
     public float zoomSpeed = 1.5f;
 
@@ -38,7 +41,27 @@ public sealed class CameraParametresProvider : Component
 
     public float MinimalZoom => cameraZoomSmooth.ZoomMin;
 
-    public void Init() => MoveAndZoomToLastRegion();
+    /// <summary>
+    /// Takes the open city's zoom range, then flies in: the fly-in starts from this city's widest view and a zoom
+    /// beyond it returns to it, never to the previous city's.
+    /// </summary>
+    public void Init()
+    {
+        var index = city.NameIndex;
+        if (index < zoomRanges.Length)
+        {
+            SetZoomRange(zoomRanges[index].X, zoomRanges[index].Y);
+        }
+
+        MoveAndZoomToLastRegion();
+    }
+
+    /// <summary>Sets the zoom range; its widest view is also the one a zoom beyond it returns to.</summary>
+    public void SetZoomRange(float min, float max)
+    {
+        cameraZoomSmooth.SetRange(min, max);
+        _defaultMaxZoom = max;
+    }
 
     /// <summary>Flies in from the widest view to the region opened last.</summary>
     public void MoveAndZoomToLastRegion()
@@ -117,12 +140,20 @@ public sealed class CameraParametresProvider : Component
         var camera = cameraMove.transform;
         var target = new Vector3(position.X, position.Y, camera.position.Z);
         var moving = camera.position;
+        var startFrame = Time.frameCount;
         while (!IsCameraNearToTargetPoint(target))
         {
             var share = Math.Clamp(moveSpeed * Time.deltaTime, 0f, 1f);
             moving += (target - moving) * share;
             camera.position = moving;
             yield return null;
+
+            // A wheel turn during the flight hands the camera back to the player, as the player's zoom ends the game's;
+            // a turn of the frame the flight started in came before it.
+            if (cameraZoomSmooth.wheelTurnFrame > startFrame)
+            {
+                break;
+            }
         }
 
         if (enableCameraMoveAfterMoving)
