@@ -48,12 +48,26 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// Whether a window could open here at all. Without a display the window library does not fail cleanly but
-    /// crashes the process, so the host asks first.
+    /// Why no window can open here, in one sentence, or null when one can. Without a display the window library does
+    /// not fail cleanly but crashes the process, so the host asks first.
     /// </summary>
-    internal static bool HasDisplay(Func<string, string?> environment) =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    private static string? NoDisplay(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            return "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.";
+        }
+
+        return X11Display.Answers()
+            ? null
+            : $"The game's window needs an X display (XWayland on Wayland), and {(string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer")}; --headless runs the game without one.";
+    }
 
     /// <summary>The full path of a folder the host writes to, made if missing; a path that cannot be one is a usage error.</summary>
     private static string Folder(string path, string what)
@@ -111,9 +125,9 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        if (!HasDisplay(DesktopPlatform.EnvironmentVariable))
+        if (NoDisplay(DesktopPlatform.EnvironmentVariable) is { } problem)
         {
-            Log.Error("There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.");
+            Log.Error(problem);
             return 1;
         }
 

@@ -14,15 +14,15 @@ public sealed class DesktopProcessTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tracklayer-desktop-").FullName;
 
-    private static string? XvfbRun => FindOnPath("xvfb-run");
-
     [SkippableFact]
     public void The_window_draws_the_game_and_saves_its_picture()
     {
-        Skip.If(XvfbRun is null, "xvfb-run is not installed; the window is not checked here.");
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
         var shot = Path.Combine(_folder, "shots", "frame.png");
 
-        var (code, log) = Run(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotNet, GameDll, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot], Patience);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot], Patience, display.Environment);
 
         Assert.True(code == 0, log);
         Assert.Contains($"Screenshot saved to {shot}", log, StringComparison.Ordinal);
@@ -35,12 +35,14 @@ public sealed class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void F12_saves_a_picture_in_the_data_folder()
     {
-        Skip.If(XvfbRun is null, "xvfb-run is not installed; the window is not checked here.");
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "input.txt");
         File.WriteAllText(script, "at 5 key F12\n");
 
-        var (code, log) = Run(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotNet, GameDll, "--data-dir", data, "--frames", "10", "--script", script], Patience);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", data, "--frames", "10", "--script", script], Patience, display.Environment);
 
         Assert.True(code == 0, log);
         var picture = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
@@ -50,10 +52,12 @@ public sealed class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && XvfbRun is not null, "needs xvfb-run and a /proc that takes no files");
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
 
         // Even root cannot make a file in /proc.
-        var (code, log) = Run(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotNet, GameDll, "--data-dir", _folder, "--frames", "3", "--screenshot", "/proc/tracklayer-shot.png"], Patience);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", _folder, "--frames", "3", "--screenshot", "/proc/tracklayer-shot.png"], Patience, display.Environment);
 
         Assert.True(code == 1, log);
         Assert.Contains("The screenshot could not be written to /proc/tracklayer-shot.png", log, StringComparison.Ordinal);
@@ -70,18 +74,18 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(Directory.Exists(data));
     }
 
-    [SkippableFact]
-    public void Without_a_display_the_window_is_not_tried_and_one_sentence_says_why()
+    [SkippableTheory]
+    [InlineData(null, null, "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.")]
+    [InlineData(":65000", null, "The game's window needs an X display (XWayland on Wayland), and the display \":65000\" does not answer; --headless runs the game without one.")]
+    [InlineData(null, "wayland-65000", "The game's window needs an X display (XWayland on Wayland), and DISPLAY is not set; --headless runs the game without one.")]
+    public void Without_a_display_the_window_is_not_tried_and_one_sentence_says_why(string? display, string? wayland, string message)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only X11 and Wayland desktops need a display named in the environment");
 
-        var (code, log) = Run(DotNet, [GameDll, "--frames", "5", "--data-dir", _folder], Patience, NoDisplay);
+        var (code, log) = Run(DotNet, [GameDll, "--frames", "5", "--data-dir", _folder], Patience, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.True(code == 1, log);
-        Assert.Contains(
-            "[Error] There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.",
-            log,
-            StringComparison.Ordinal);
+        Assert.Contains("[Error] " + message, log, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -126,10 +130,10 @@ public sealed class DesktopProcessTests : IDisposable
     [InlineData(true)]
     public void A_close_request_ends_the_game_at_once(bool minimised)
     {
-        var missing = VirtualDisplay.Missing();
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
         Skip.If(missing is not null, missing);
         using var display = VirtualDisplay.Start();
-        using var game = Start(DotNet, [GameDll, "--data-dir", _folder], new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        using var game = Start(DotNet, [GameDll, "--data-dir", _folder], display.Environment);
         var window = display.WaitForWindow(game, "Tracklayer", Patience);
 
         if (minimised)

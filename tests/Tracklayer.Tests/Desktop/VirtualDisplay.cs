@@ -6,7 +6,8 @@ namespace Tracklayer.Tests.Desktop;
 /// <summary>
 /// An X server of our own (Xvfb) for a test, and the two things a window manager does to a window that the tests
 /// need: ask it to close (WM_DELETE_WINDOW) and mark it minimised (WM_STATE iconic). There is no window manager, so
-/// the test plays its part.
+/// the test plays its part. The server picks its own free display number, so tests and other programs starting
+/// servers at the same time never share one (as <c>xvfb-run -a</c> can).
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -31,6 +32,10 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The value of DISPLAY for programs that should draw on it.</summary>
     public string Name { get; }
 
+    /// <summary>The environment that sends a program's window here.</summary>
+    public IReadOnlyDictionary<string, string?> Environment =>
+        new Dictionary<string, string?> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null };
+
     /// <summary>Why no virtual display can be had here, or null when one can.</summary>
     public static string? Missing()
     {
@@ -39,9 +44,9 @@ internal sealed class VirtualDisplay : IDisposable
             return "virtual X displays are a Linux matter";
         }
 
-        if (ProcessRunner.FindOnPath("Xvfb") is null || ProcessRunner.FindOnPath("xdotool") is null)
+        if (ProcessRunner.FindOnPath("Xvfb") is null)
         {
-            return "Xvfb and xdotool are not both installed";
+            return "Xvfb is not installed";
         }
 
         return NativeLibrary.TryLoad("libX11.so.6", out var x11) ? Free(x11) : "libX11 is not installed";
@@ -75,14 +80,14 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, ":" + number.Trim());
     }
 
-    /// <summary>The window of <paramref name="process"/> named <paramref name="title"/>, once it exists.</summary>
+    /// <summary>The window of <paramref name="process"/> named <paramref name="title"/>, once it exists (asks xdotool).</summary>
     public ulong WaitForWindow(Process process, string title, TimeSpan patience)
     {
         var (code, output) = ProcessRunner.Run(
             "xdotool",
             ["search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title],
             patience,
-            new Dictionary<string, string?> { ["DISPLAY"] = Name });
+            Environment);
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
         return code == 0 && ulong.TryParse(first, out var window)
             ? window
