@@ -5,6 +5,12 @@ namespace Tracklayer.Desktop;
 
 public static class Program
 {
+#pragma warning disable RS0030 // The host's console is where a developer reads the log and the usage; nothing else writes there.
+    private static TextWriter Out => Console.Out;
+
+    private static TextWriter Error => Console.Error;
+#pragma warning restore RS0030
+
     public static int Main(string[] args)
     {
         Log.AddSink(WriteToConsole);
@@ -13,7 +19,7 @@ public static class Program
             var options = HostOptions.Parse(args);
             if (options.Help)
             {
-                Console.WriteLine(HostOptions.Usage);
+                Out.WriteLine(HostOptions.Usage);
                 return 0;
             }
 
@@ -21,24 +27,14 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"Tracklayer: {e.Message}");
-            Console.Error.WriteLine(HostOptions.Usage);
+            Error.WriteLine($"Tracklayer: {e.Message}");
+            Error.WriteLine(HostOptions.Usage);
             return 2;
         }
     }
 
     private static string DeviceIdentifier(string dataFolder) => DeviceIdentity.Get(dataFolder, TracklayerGame.ProductName);
 
-    private static void WriteToConsole(LogEntry entry)
-    {
-        var line = $"[{entry.Level}] {entry.Message}";
-        if (entry.Level == LogLevel.Info)
-        {
-            Console.Out.WriteLine(line);
-        }
-        else
-        {
-            Console.Error.WriteLine(line);
-        }
-    }
+    private static void WriteToConsole(LogEntry entry) =>
+        (entry.Level == LogLevel.Info ? Out : Error).WriteLine($"[{entry.Level}] {entry.Message}");
 }

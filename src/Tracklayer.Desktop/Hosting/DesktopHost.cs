@@ -15,11 +15,15 @@ internal sealed class DesktopHost
 {
     private const int DefaultFrameRate = 60;
 
+    // How often a minimised window looks whether it was restored or closed.
+    private const double MinimisedPollSeconds = 0.05;
+
     private readonly HostOptions _options;
     private readonly GameDefinition _game;
     private readonly Func<string, string> _deviceIdentifier;
     private readonly string _dataPath;
     private readonly InputScript? _script;
+    private readonly ScreenshotNote _note = new();
     private WindowSettings _windowed = WindowSettings.Default;
 
     private DesktopHost(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier)
@@ -27,7 +31,12 @@ internal sealed class DesktopHost
         _options = options;
         _game = game;
         _deviceIdentifier = deviceIdentifier;
-        _dataPath = Path.GetFullPath(options.DataDir ?? DesktopPlatform.DefaultDataPath(Environment.GetEnvironmentVariable));
+        _dataPath = Folder(options.DataDir ?? DesktopPlatform.DefaultDataPath(DesktopPlatform.EnvironmentVariable), "The data folder");
+        if (options.Screenshot is { } shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is { Length: > 0 } shots)
+        {
+            Folder(shots, "The screenshot's folder");
+        }
+
         _script = options.Script is null ? null : InputScript.Load(options.Script);
     }
 
@@ -35,8 +44,51 @@ internal sealed class DesktopHost
     public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier)
     {
         var host = new DesktopHost(options, game, deviceIdentifier);
-        Directory.CreateDirectory(host._dataPath);
         return options.Headless ? host.RunHeadless() : host.RunWindow();
+    }
+
+    /// <summary>
+    /// Why no window can open here, in one sentence, or null when one can. Without a display the window library does
+    /// not fail cleanly but crashes the process, so the host asks first.
+    /// </summary>
+    private static string? NoDisplay(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            return "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.";
+        }
+
+        return X11Display.Answers()
+            ? null
+            : $"The game's window needs an X display (XWayland on Wayland), and {(string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer")}; --headless runs the game without one.";
+    }
+
+    /// <summary>The full path of a folder the host writes to, made if missing; a path that cannot be one is a usage error.</summary>
+    private static string Folder(string path, string what)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (File.Exists(full))
+            {
+                throw new UsageException($"{what} {full} is a file, not a folder.");
+            }
+
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{what} {path} cannot be made: {e.Message}");
+        }
+
+        return full;
     }
 
     private int RunHeadless()
@@ -73,10 +125,21 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        var settings = WindowSettings.Load(_dataPath);
-        _windowed = settings with { Fullscreen = false };
+        if (NoDisplay(DesktopPlatform.EnvironmentVariable) is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
+
+        var remembered = WindowSettings.Load(_dataPath);
+        var settings = remembered ?? WindowSettings.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+
+        // The window opens hidden and shows once it has its size and place, so a first start does not flash a
+        // window of the wrong size. It always runs: minimised, the host itself waits, still hearing a close. Its size
+        // is in pixels: the window library's own HiDPI mode halves what it reports after every resize on X11, while
+        // the content scale reaches the game through the screen all the same.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(settings.Width, settings.Height, DesktopPlatform.Product);
         if (!Raylib.IsWindowReady())
         {
@@ -89,22 +152,33 @@ internal sealed class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            if (remembered is null)
+            {
+                settings = OpenFirstWindow();
+            }
+
+            _windowed = settings with { Fullscreen = false };
             RestorePlace(settings);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            if (settings.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             audio = RaylibAudioBackend.TryCreate();
             using var shaper = new TextShaper(new FontFallback());
             using var backend = new RaylibRenderBackend(shaper);
-            RunFrames(backend, audio);
+            return RunFrames(backend, audio);
         }
         finally
         {
             audio?.Dispose();
             Raylib.CloseWindow();
         }
-
-        return 0;
     }
 
-    private void RunFrames(RaylibRenderBackend backend, RaylibAudioBackend? audio)
+    /// <summary>Runs the window's frames; 1 when the screenshot asked for on the command line could not be written.</summary>
+    private int RunFrames(RaylibRenderBackend backend, RaylibAudioBackend? audio)
     {
         var scripted = _script is null ? null : new ScriptedInput();
         IInputSource input = scripted is null ? new RaylibInput() : scripted;
@@ -112,10 +186,30 @@ internal sealed class DesktopHost
         var engine = new EngineHost(_game, platform, input, backend, audio);
         var focused = true;
         var rate = 0;
+        var code = 0;
+        var frame = 0;
         try
         {
-            for (var frame = 0; engine.isRunning && !Raylib.WindowShouldClose() && (_options.Frames is not { } last || frame < last); frame++)
+            // One poll of the window's events per pass, and the close request it may bring is read at the next
+            // test, before anything else can poll again; a close is never overwritten by a later poll.
+            while (engine.isRunning && !Raylib.WindowShouldClose() && (_options.Frames is not { } last || frame < last))
             {
+                var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (active != focused)
+                {
+                    focused = !focused;
+                    engine.SetFocus(focused);
+                }
+
+                if (Raylib.IsWindowMinimized())
+                {
+                    // Nothing shows and the game is away, so no frame runs; the window library would wait here
+                    // for the window to come back and hold a close from the taskbar until then.
+                    Raylib.WaitTime(MinimisedPollSeconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+
                 if (FrameRate() != rate)
                 {
                     rate = FrameRate();
@@ -127,37 +221,48 @@ internal sealed class DesktopHost
                     _script!.Apply(frame, scripted);
                 }
 
-                if (Raylib.IsWindowFocused() != focused)
-                {
-                    focused = !focused;
-                    engine.SetFocus(focused);
-                }
-
                 if (input.WasKeyPressed(Key.F11) || ((input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt)) && input.WasKeyPressed(Key.Enter)))
                 {
                     Raylib.ToggleBorderlessWindowed();
                 }
 
                 var screenshot = input.WasKeyPressed(Key.F12);
+                var lastShot = _options.Screenshot is not null && frame + 1 == _options.Frames;
                 RememberPlace();
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
+                var seconds = Raylib.GetFrameTime();
                 engine.SetScreen(width, height, Raylib.GetWindowScaleDPI().X);
                 Raylib.BeginDrawing();
                 backend.BeginFrame(width, height);
-                engine.Frame(Raylib.GetFrameTime());
+                engine.Frame(seconds);
+                if (!screenshot && !lastShot)
+                {
+                    // Pictures show the game, never the note about an earlier picture.
+                    _note.Draw(backend, width, height, seconds);
+                }
+
                 backend.EndFrame();
                 if (screenshot)
                 {
-                    SaveScreenshot(Path.Combine(_dataPath, string.Create(CultureInfo.InvariantCulture, $"screenshot-{platform.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png")));
+                    var path = Path.Combine(_dataPath, string.Create(CultureInfo.InvariantCulture, $"screenshot-{platform.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png"));
+                    if (SaveScreenshot(path, width, height))
+                    {
+                        _note.ShowSaved(path);
+                    }
+                    else
+                    {
+                        _note.ShowFailed();
+                    }
                 }
 
-                if (_options.Screenshot is { } file && frame + 1 == _options.Frames)
+                if (lastShot && !SaveScreenshot(Path.GetFullPath(_options.Screenshot!), width, height))
                 {
-                    SaveScreenshot(Path.GetFullPath(file));
+                    code = 1;
                 }
 
                 Raylib.EndDrawing();
+                frame++;
             }
         }
         finally
@@ -165,6 +270,8 @@ internal sealed class DesktopHost
             (_windowed with { Fullscreen = IsFullscreen() }).Save(_dataPath);
             engine.Dispose();
         }
+
+        return code;
     }
 
     private string DeviceIdentifier() => _deviceIdentifier(_dataPath);
@@ -173,9 +280,19 @@ internal sealed class DesktopHost
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Writes the window's picture to <paramref name="path"/>; false, with the reason logged, when it cannot.</summary>
+    private static unsafe bool SaveScreenshot(string path, int width, int height)
     {
-        var image = Raylib.LoadImageFromScreen();
+        // Read at the surface's own size: the library's screen grab multiplies by the content scale and would read
+        // past the frame on a HiDPI display.
+        var image = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -187,16 +304,31 @@ internal sealed class DesktopHost
             if (Raylib.ExportImage(image, path))
             {
                 Log.Info($"Screenshot saved to {path}");
+                return true;
             }
-            else
-            {
-                Log.Error($"The screenshot could not be written to {path}.");
-            }
+
+            Log.Error($"The screenshot could not be written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+
+        return false;
+    }
+
+    /// <summary>Sizes the first window from the monitor it opens on, and returns its settings.</summary>
+    private static WindowSettings OpenFirstWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var first = WindowSettings.First((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(first.Width, first.Height);
+        return first;
     }
 
     /// <summary>Puts the window where it was, unless that place is on no monitor any more.</summary>
@@ -205,11 +337,6 @@ internal sealed class DesktopHost
         if (settings is { X: { } x, Y: { } y } && OnSomeMonitor(new Vector2(x, y)))
         {
             Raylib.SetWindowPosition(x, y);
-        }
-
-        if (settings.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
         }
     }
 

@@ -5,7 +5,8 @@ namespace Tracklayer.Desktop;
 
 /// <summary>
 /// The window's size, place and fullscreen state, remembered in <c>window.json</c> in the data folder between
-/// launches. A file that cannot be read as such is ignored (with a warning) rather than trusted.
+/// launches. A file that cannot be read as such is ignored (with a warning) rather than trusted. Sizes and places
+/// are in pixels.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, bool Fullscreen)
 {
@@ -20,14 +21,38 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
         WriteIndented = true,
     };
 
+    private const float FirstShare = 2f / 3f;
+
+    /// <summary>The size to open at when nothing is remembered and the monitor says nothing either.</summary>
     public static WindowSettings Default { get; } = new(1280, 720, null, null, false);
 
-    public static WindowSettings Load(string folder)
+    /// <summary>
+    /// The first window on a monitor of <paramref name="width"/> × <paramref name="height"/> pixels at
+    /// <paramref name="x"/>, <paramref name="y"/>, centred on it at the game's 16:9: two thirds of the monitor each
+    /// way on a large or HiDPI one, the default size where that is smaller (up to 1920 × 1080), and never more than
+    /// the monitor nor less than the smallest window.
+    /// </summary>
+    public static WindowSettings First(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return Default;
+        }
+
+        var fits = MathF.Min(width, height * 16f / 9f);
+        var wide = MathF.Min(fits, MathF.Max(Default.Width, fits * FirstShare));
+        var w = Math.Max(MinWidth, (int)MathF.Round(wide));
+        var h = Math.Max(MinHeight, (int)MathF.Round(wide * 9f / 16f));
+        return new WindowSettings(w, h, x + ((width - w) / 2), y + ((height - h) / 2), false);
+    }
+
+    /// <summary>The remembered settings, or null when there are none to trust.</summary>
+    public static WindowSettings? Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
         {
-            return Default;
+            return null;
         }
 
         try
@@ -43,8 +68,8 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Ignoring the window settings in {path} ({e.Message}); the window opens at its default size.");
-            return Default;
+            Log.Warning($"Ignoring the window settings in {path} ({e.Message}); the window opens as at a first start.");
+            return null;
         }
     }
 

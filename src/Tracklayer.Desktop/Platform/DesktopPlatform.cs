@@ -43,6 +43,14 @@ internal sealed class DesktopPlatform : IPlatform
     public NetworkReachability InternetReachability =>
         NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
+    /// <summary>One variable of the process's environment, or null; the one door to it, so the rest asks here.</summary>
+    public static string? EnvironmentVariable(string name)
+    {
+#pragma warning disable RS0030 // The desktop platform is what supplies the environment to everything else.
+        return Environment.GetEnvironmentVariable(name);
+#pragma warning restore RS0030
+    }
+
     /// <summary>
     /// <c>$XDG_DATA_HOME/tracklayer</c> when that is set to an absolute path (the XDG rule: relative values are
     /// ignored), else <c>~/.local/share/tracklayer</c>.

@@ -9,7 +9,8 @@ public static class EngineRandom
     [ResetOnBoot]
     private static Random? _random;
 
-    private static Random Generator => _random ??= new Random(Random.Shared.Next());
+    // Until someone seeds it, each run draws differently; the tick count is seed enough for that.
+    private static Random Generator => _random ??= new Random(Environment.TickCount);
 
     /// <summary>A uniform value in [0, 1).</summary>
     public static float value => (float)Generator.NextDouble();

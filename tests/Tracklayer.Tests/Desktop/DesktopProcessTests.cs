@@ -1,28 +1,28 @@
-using System.Diagnostics;
 using SkiaSharp;
-using Xunit.Abstractions;
+using static Tracklayer.Tests.Desktop.ProcessRunner;
 
 namespace Tracklayer.Tests.Desktop;
 
 /// <summary>Runs the built game as a player or a developer would start it, in its own process.</summary>
-public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
+public sealed class DesktopProcessTests : IDisposable
 {
+    private const string Usage = "Usage: Tracklayer [options]";
+
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tracklayer-desktop-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_the_game_and_saves_its_picture()
     {
-        var xvfb = FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            output.WriteLine("xvfb-run is not installed; the window is not checked here.");
-            return;
-        }
-
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
         var shot = Path.Combine(_folder, "shots", "frame.png");
-        var (code, log) = Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DotNet, Game, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot]);
+
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot], Patience, display.Environment);
 
         Assert.True(code == 0, log);
         Assert.Contains($"Screenshot saved to {shot}", log, StringComparison.Ordinal);
@@ -32,27 +32,81 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "data", "window.json")));
     }
 
+    [SkippableFact]
+    public void F12_saves_a_picture_in_the_data_folder()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        var data = Path.Combine(_folder, "data");
+        var script = Path.Combine(_folder, "input.txt");
+        File.WriteAllText(script, "at 5 key F12\n");
+
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", data, "--frames", "10", "--script", script], Patience, display.Environment);
+
+        Assert.True(code == 0, log);
+        var picture = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        Assert.Contains($"Screenshot saved to {picture}", log, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+
+        // Even root cannot make a file in /proc.
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", _folder, "--frames", "3", "--screenshot", "/proc/tracklayer-shot.png"], Patience, display.Environment);
+
+        Assert.True(code == 1, log);
+        Assert.Contains("The screenshot could not be written to /proc/tracklayer-shot.png", log, StringComparison.Ordinal);
+    }
+
     [Fact]
-    public void Headless_the_game_runs_its_frames_and_makes_its_data_folder()
+    public void Headless_the_game_runs_without_a_display_and_makes_its_data_folder()
     {
         var data = Path.Combine(_folder, "nested", "data");
 
-        var (code, log) = Run(DotNet, [Game, "--headless", "--frames", "20", "--data-dir", data]);
+        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "20", "--data-dir", data], Patience, NoDisplay);
 
         Assert.True(code == 0, log);
         Assert.True(Directory.Exists(data));
     }
 
+    [SkippableTheory]
+    [InlineData(null, null, "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.")]
+    [InlineData(":65000", null, "The game's window needs an X display (XWayland on Wayland), and the display \":65000\" does not answer; --headless runs the game without one.")]
+    [InlineData(null, "wayland-65000", "The game's window needs an X display (XWayland on Wayland), and DISPLAY is not set; --headless runs the game without one.")]
+    public void Without_a_display_the_window_is_not_tried_and_one_sentence_says_why(string? display, string? wayland, string message)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only X11 and Wayland desktops need a display named in the environment");
+
+        var (code, log) = Run(DotNet, [GameDll, "--frames", "5", "--data-dir", _folder], Patience, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.True(code == 1, log);
+        Assert.Contains("[Error] " + message, log, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames nine", "--frames needs a whole number of frames above 0, not \"nine\".")]
     [InlineData("--windowed", "Unknown option \"--windowed\".")]
-    public void A_bad_option_prints_the_usage_and_exits_2(string arguments, string message)
+    [InlineData("--headless --data-dir {file}", "The data folder {file} is a file, not a folder.")]
+    [InlineData("--headless --data-dir {file}/data", "The data folder {file}/data cannot be made: ")]
+    [InlineData("--headless --data-dir /proc/tracklayer-data", "The data folder /proc/tracklayer-data cannot be made: ")]
+    [InlineData("--frames 1 --screenshot {file}/shot.png --data-dir {folder}", "The screenshot's folder {file} is a file, not a folder.")]
+    public void A_bad_option_or_path_prints_the_usage_and_exits_2(string arguments, string message)
     {
-        var (code, log) = Run(DotNet, [Game, .. arguments.Split(' ')]);
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        string Fill(string text) => text.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal);
 
-        Assert.Equal(2, code);
-        Assert.Contains(message, log, StringComparison.Ordinal);
-        Assert.Contains("Usage: Tracklayer [options]", log, StringComparison.Ordinal);
+        var (code, log) = Run(DotNet, [GameDll, .. Fill(arguments).Split(' ')], Patience, NoDisplay);
+
+        Assert.True(code == 2, log);
+        Assert.Contains("Tracklayer: " + Fill(message), log, StringComparison.Ordinal);
+        Assert.Contains(Usage, log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -61,45 +115,37 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         var script = Path.Combine(_folder, "input.txt");
         File.WriteAllText(script, "at 1 press 10 10\nat 2 tap 5 5\n");
 
-        var (code, log) = Run(DotNet, [Game, "--headless", "--frames", "5", "--script", script, "--data-dir", _folder]);
+        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "5", "--script", script, "--data-dir", _folder], Patience);
 
         Assert.Equal(2, code);
         Assert.Contains($"{script} line 2: unknown command \"tap\"", log, StringComparison.Ordinal);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-
-    private static string Game => Path.Combine(AppContext.BaseDirectory, "Tracklayer.Desktop.dll");
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(File.Exists);
-
-    private static (int Code, string Log) Run(string program, IEnumerable<string> arguments)
+    /// <summary>
+    /// A close while the game starts, and a close while the window is minimised (the window library used to wait
+    /// for the window to come back before it let the close through), both end the game.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_close_request_ends_the_game_at_once(bool minimised)
     {
-        var info = new ProcessStartInfo(program)
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        using var game = Start(DotNet, [GameDll, "--data-dir", _folder], display.Environment);
+        var window = display.WaitForWindow(game, "Tracklayer", Patience);
+
+        if (minimised)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
+            display.Minimise(window);
         }
 
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "The game did not end within " + Patience);
-        }
+        display.Close(window);
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (code, log) = Finish(game, TimeSpan.FromSeconds(30));
+        Assert.True(code == 0, log);
     }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -20,12 +20,26 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_the_window_opens_at_1280_by_720_silently()
+    public void Without_a_file_nothing_is_remembered_and_nothing_is_said()
     {
         using var log = new LogCapture();
 
-        Assert.Equal(new WindowSettings(1280, 720, null, null, false), WindowSettings.Load(_folder));
+        Assert.Null(WindowSettings.Load(_folder));
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(_folder, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2560, 1440, 1707, 960, 426, 240)]
+    [InlineData(1920, 0, 3840, 2160, 2560, 1440, 2560, 360)]
+    [InlineData(0, 0, 2560, 1600, 1707, 960, 426, 320)]
+    [InlineData(0, 0, 1920, 1080, 1280, 720, 320, 180)]
+    [InlineData(0, 0, 1280, 720, 1280, 720, 0, 0)]
+    [InlineData(0, 0, 1024, 768, 1024, 576, 0, 96)]
+    [InlineData(0, 0, 600, 400, 640, 360, -20, 20)]
+    [InlineData(0, 0, 0, 0, 1280, 720, null, null)]
+    public void The_first_window_takes_two_thirds_of_a_large_monitor_and_the_usual_size_of_a_small_one(int x, int y, int width, int height, int w, int h, int? left, int? top)
+    {
+        Assert.Equal(new WindowSettings(w, h, left, top, false), WindowSettings.First(x, y, width, height));
     }
 
     [Theory]
@@ -43,7 +57,7 @@ public sealed class WindowSettingsTests : IDisposable
 
         var settings = WindowSettings.Load(_folder);
 
-        Assert.Equal(WindowSettings.Default, settings);
+        Assert.Null(settings);
         // Other tests log in parallel; only this folder's messages count.
         var warning = Assert.Single(log.Entries, e => e.Message.Contains(_folder, StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, warning.Level);

@@ -5,17 +5,14 @@ namespace Tracklayer.Tests.Desktop;
 
 public sealed class DesktopPlatformTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("/data/xdg", "/home/ann", "/data/xdg/tracklayer")]
     [InlineData(null, "/home/ann", "/home/ann/.local/share/tracklayer")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/tracklayer")]
     [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/tracklayer")]
     public void The_data_folder_follows_the_XDG_rules(string? xdgDataHome, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folders are a Linux matter");
 
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 

@@ -1,11 +1,10 @@
 using System.Globalization;
 using SkiaSharp;
 using Tracklayer.Desktop;
-using Xunit.Abstractions;
 
 namespace Tracklayer.Tests.Desktop;
 
-public sealed class FontFallbackTests(ITestOutputHelper output) : IDisposable
+public sealed class FontFallbackTests : IDisposable
 {
     private readonly FontFallback _fonts = new();
     private readonly TextShaper _shaper = new(new FontFallback());
@@ -33,16 +32,12 @@ public sealed class FontFallbackTests(ITestOutputHelper output) : IDisposable
         { "Turkish", "Şehir boyunca bir metro hattı inşa edin: ğ, ü, ş, ı, ö, ç, İ." },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Sentences))]
     public void Every_character_of_each_language_gets_a_real_glyph(string language, string sentence)
     {
         var missing = SystemLacksFontFor(sentence);
-        if (missing is not null)
-        {
-            output.WriteLine($"No installed font has U+{missing:X4}; {language} cannot be checked on this machine.");
-            return;
-        }
+        Skip.If(missing is not null, $"No installed font has U+{missing:X4}; {language} cannot be checked on this machine.");
 
         foreach (var bold in new[] { false, true })
         {
@@ -58,16 +53,14 @@ public sealed class FontFallbackTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Tokyo 東京 station", 3)]
     [InlineData("Plain Latin text, one face.", 1)]
     [InlineData("서울 Seoul", 2)]
     public void Runs_change_face_only_where_the_script_does(string text, int expectedRuns)
     {
-        if (SystemLacksFontFor(text) is not null)
-        {
-            return;
-        }
+        var missing = SystemLacksFontFor(text);
+        Skip.If(missing is not null, $"No installed font has U+{missing:X4}.");
 
         var runs = _fonts.Split(text, 0, text.Length, bold: false);
 

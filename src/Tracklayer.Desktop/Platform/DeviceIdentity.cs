@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Tracklayer.Engine;
+namespace Tracklayer.Desktop;
 
 /// <summary>
 /// The device identifier of a Linux desktop. The machine id is never handed out as it is: it is only the key of a
@@ -9,7 +9,7 @@ namespace Tracklayer.Engine;
 /// the same machine. A machine without a usable id gets a generated identifier, kept in the data folder so it stays
 /// the same from one start to the next.
 /// </summary>
-public static class DeviceIdentity
+internal static class DeviceIdentity
 {
     public const string GeneratedIdFileName = "device-id";
 

@@ -1,6 +1,6 @@
-using Tracklayer.Engine;
+using Tracklayer.Desktop;
 
-namespace Tracklayer.Tests.Engine.Platform;
+namespace Tracklayer.Tests.Desktop;
 
 public sealed class DeviceIdentityTests : IDisposable
 {
