@@ -2,7 +2,8 @@ using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Data;
 
-/// <summary>The shipped maps in data/Maps, read the way the game reads them.</summary>
+/// <summary>The shipped maps in data/Maps, read the way the game reads them, held to the game's map rules.</summary>
+[Collection("Game")]
 public sealed class MapDataTests
 {
     public static TheoryData<CityName> Cities => new(Enum.GetValues<CityName>());
@@ -55,11 +56,18 @@ public sealed class MapDataTests
             "used twice"
         },
         {
-            "a second free area", map => map with
+            "a first area with no price to buy it back at", map => map with
             {
-                Areas = [map.Areas[0], map.Areas[1] with { KeyCost = 0 }, .. map.Areas.Skip(2)],
+                Areas = [map.Areas[0] with { KeyCost = 0 }, .. map.Areas.Skip(1)],
             },
-            "key price: Brooklin: must cost more keys than the area before"
+            "key price: Manhattan: every area needs a key price above 0"
+        },
+        {
+            "an area no dearer than the one before", map => map with
+            {
+                Areas = [map.Areas[0], map.Areas[1], map.Areas[2] with { KeyCost = map.Areas[1].KeyCost }, .. map.Areas.Skip(3)],
+            },
+            "key price: Queens: must cost more keys than the area before"
         },
         {
             "a region cut off", map => map with

@@ -21,8 +21,7 @@ internal sealed class CityGenerator(CityDescription city)
 
     private readonly string _name = city.City.ToString();
 
-    /// <returns>The map, and the rules it breaks (none when it may be written).</returns>
-    public (CityMapData Map, List<string> Problems) Generate()
+    public CityMapData Generate()
     {
         var random = new Random(city.Seed);
         var frame = Shapes.Rectangle(city.FrameMin, city.FrameMax);
@@ -62,9 +61,8 @@ internal sealed class CityGenerator(CityDescription city)
             PropPlacer.Place(region, stations, random);
         }
 
-        var assembler = new MapAssembler(city, regions, stations, random);
-        var map = assembler.Assemble(land, water, areaShapes.Select(area => area.Description).ToList(), bridges, firstRegions);
-        return (map, assembler.Problems);
+        return new MapAssembler(city, regions, stations, random)
+            .Assemble(land, water, areaShapes.Select(area => area.Description).ToList(), bridges, firstRegions);
     }
 
     private static Polygon WaterShape(WaterDescription body)

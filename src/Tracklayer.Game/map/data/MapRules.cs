@@ -1,30 +1,17 @@
 using System.Numerics;
-using Tracklayer.Game;
 
-namespace Tracklayer.Tests.Data;
+namespace Tracklayer.Game;
 
 /// <summary>
-/// Every rule a city map must keep for the game to be playable through to the end. Each broken rule becomes one
-/// line naming the city, the rule and the id of what breaks it.
+/// Every rule a city map must keep for the game to be playable through to the end: the generator runs them before
+/// it writes a map, the loader of a debug build on every map it reads, and the tests over the shipped files. Each
+/// broken rule becomes one line naming the city, the rule and the id of what breaks it.
 /// </summary>
-internal sealed class MapRules
+public sealed class MapRules
 {
     private const float MinSpacing = 2.5f;
     private const float MaxNearDistance = 7f;
     private const float SampleStep = 0.25f;
-
-    private static readonly Dictionary<CityName, AreaName[]> _cityAreas = new()
-    {
-        [CityName.NewYork] = [AreaName.Manhattan, AreaName.Brooklin, AreaName.Queens, AreaName.Staten, AreaName.Bronx],
-        [CityName.London] =
-        [
-            AreaName.L_Westminster, AreaName.L_City, AreaName.L_TowerHamlets, AreaName.L_Lambeth, AreaName.L_Southwark,
-        ],
-        [CityName.Tokyo] =
-        [
-            AreaName.Tokyo_AreaName_1, AreaName.Tokyo_AreaName_2, AreaName.Tokyo_AreaName_3, AreaName.Tokyo_AreaName_4,
-        ],
-    };
 
     private readonly CityMapData _map;
     private readonly List<string> _violations = [];
@@ -38,6 +25,7 @@ internal sealed class MapRules
         _stations = map.Stations.GroupBy(station => station.Id).ToDictionary(group => group.Key, group => group.First());
     }
 
+    /// <returns>The broken rules; none for a map the game may ship.</returns>
     public static List<string> Check(CityMapData map)
     {
         var rules = new MapRules(map);
@@ -55,7 +43,7 @@ internal sealed class MapRules
 
     private void CheckAreas()
     {
-        var expected = _cityAreas[_map.City];
+        var expected = CityAreas(_map.City);
         if (!_map.Areas.Select(area => area.Name).SequenceEqual(expected))
         {
             Fail("areas", "-", $"expected the areas {string.Join(", ", expected)} in that order");
@@ -64,9 +52,16 @@ internal sealed class MapRules
         for (var i = 0; i < _map.Areas.Count; i++)
         {
             var area = _map.Areas[i];
-            if (i == 0 ? area.KeyCost != 0 : area.KeyCost <= _map.Areas[i - 1].KeyCost)
+
+            // The first area is open at the start, but after a game ending the player may start elsewhere and buy
+            // it back: without a price it would be taken for the free choice of a new start.
+            if (area.KeyCost <= 0)
             {
-                Fail("key price", area.Name, i == 0 ? "the first area must be free" : "must cost more keys than the area before");
+                Fail("key price", area.Name, "every area needs a key price above 0, the first included");
+            }
+            else if (i > 1 && area.KeyCost <= _map.Areas[i - 1].KeyCost)
+            {
+                Fail("key price", area.Name, "must cost more keys than the area before");
             }
 
             if (!_regions.TryGetValue(area.FirstRegion, out var first) || first.Area != area.Name)
@@ -80,11 +75,12 @@ internal sealed class MapRules
             }
         }
 
+        // Bought in order from the start, which opens the first area for nothing.
         var keysEarned = 0;
         var keysSpent = 0;
-        foreach (var area in _map.Areas)
+        foreach (var (area, i) in _map.Areas.Select((area, i) => (area, i)))
         {
-            keysSpent += area.KeyCost;
+            keysSpent += i == 0 ? 0 : area.KeyCost;
             if (keysSpent > keysEarned)
             {
                 Fail("key price", area.Name, $"needs {keysSpent} keys in all, but the areas before give only {keysEarned}");
@@ -514,6 +510,16 @@ internal sealed class MapRules
 
         return reached;
     }
+
+    private static AreaName[] CityAreas(CityName city) => city switch
+    {
+        CityName.NewYork => [AreaName.Manhattan, AreaName.Brooklin, AreaName.Queens, AreaName.Staten, AreaName.Bronx],
+        CityName.London =>
+        [
+            AreaName.L_Westminster, AreaName.L_City, AreaName.L_TowerHamlets, AreaName.L_Lambeth, AreaName.L_Southwark,
+        ],
+        _ => [AreaName.Tokyo_AreaName_1, AreaName.Tokyo_AreaName_2, AreaName.Tokyo_AreaName_3, AreaName.Tokyo_AreaName_4],
+    };
 
     private static bool Ordered(Vector2 low, Vector2 high) => low.X <= high.X && low.Y <= high.Y;
 
