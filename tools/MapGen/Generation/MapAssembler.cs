@@ -9,8 +9,8 @@ namespace Tracklayer.MapGen;
 internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regions, List<StationDraft> stations, Random random)
 {
     public CityMapData Assemble(
-        Geometry land, List<(string Name, Polygon Shape)> water, List<AreaDescription> areas, List<BridgeDraft> bridges,
-        HashSet<int> firstRegions)
+        CameraData camera, Geometry land, List<(string Name, Polygon Shape)> water, List<LabelData> labels,
+        List<AreaDescription> areas, List<BridgeDraft> bridges, HashSet<int> firstRegions)
     {
         var order = new List<int>();
         for (var r = 0; r < regions.Count; r++)
@@ -28,18 +28,16 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
         }
 
         var shades = Shades(order);
-        var allRegions = Shapes.UnionAll(regions.Select(region => (Geometry)region.Shape)).EnvelopeInternal;
         return new CityMapData
         {
             City = city.City,
-            Camera = CameraFitter.Fit(
-                new Vector2((float)allRegions.MinX, (float)allRegions.MinY),
-                new Vector2((float)allRegions.MaxX, (float)allRegions.MaxY)),
+            Camera = camera,
             Land = Shapes.Parts(land).Select(part => PolygonMesh.From(Shapes.WithoutHoles(part, $"{city.City} land"))).ToList(),
-            Water = water.Select(body => new WaterData
+            Water = water.Select((body, i) => new WaterData
             {
                 Name = body.Name,
                 Shape = PolygonMesh.From(Shapes.WithoutHoles(body.Shape, $"{city.City} water {body.Name}")),
+                Label = labels[i],
             }).ToList(),
             Areas = areas.Select(area => Area(area, firstRegions)).ToList(),
             Regions = regions.Select((region, r) => new RegionData
@@ -70,7 +68,7 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
                 SecondArea = regions[bridge.SecondRegion].Area,
                 FirstRegion = RegionId(bridge.FirstRegion),
                 SecondRegion = RegionId(bridge.SecondRegion),
-                Path = [stations[bridge.FirstStation].Position, stations[bridge.SecondStation].Position],
+                Path = bridge.Path,
                 Width = bridge.Description.Width,
                 Shape = PolygonMesh.From(bridge.Deck),
             }).ToList(),

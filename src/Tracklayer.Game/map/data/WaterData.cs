@@ -5,5 +5,9 @@ public sealed record WaterData
 {
     public required string Name { get; init; }
 
+    /// <summary>The part inside the city's frame; past it the water only continues, unnamed.</summary>
     public required PolygonData Shape { get; init; }
+
+    /// <summary>Along a river, in a bay at its widest, clear of the bridges.</summary>
+    public required LabelData Label { get; init; }
 }

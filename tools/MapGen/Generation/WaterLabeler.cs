@@ -1,0 +1,133 @@
+using System.Numerics;
+using NetTopologySuite.Algorithm;
+using NetTopologySuite.Algorithm.Construct;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Prepared;
+using NetTopologySuite.LinearReferencing;
+using Tracklayer.Game;
+
+namespace Tracklayer.MapGen;
+
+/// <summary>
+/// Finds where each water's name goes: along a river, on a straight enough stretch of its middle line and turned
+/// with it; in a bay, near its widest point, level or along its long side. The whole name, at the size found,
+/// stays inside its water and off the bridges, so at any smaller size it does too.
+/// </summary>
+internal static class WaterLabeler
+{
+    /// <summary>Average advance of a letter of the game's sans-serif, in text heights, with a little to spare.</summary>
+    private const float LetterWidth = 0.62f;
+
+    /// <summary>The box around the letters, in text heights: room for ascenders, descenders and a margin.</summary>
+    private const float BoxHeight = 1.5f;
+
+    private const float LargestSize = 3f;
+    private const float SmallestSize = 0.3f;
+    private const float Step = 0.5f;
+
+    public static LabelData Place(string name, Polygon water, IReadOnlyList<Vector2>? path, Geometry bridges)
+    {
+        var inside = PreparedGeometryFactory.Prepare(water);
+        for (var size = LargestSize; size >= SmallestSize; size *= 0.9f)
+        {
+            var length = (name.Length + 1) * LetterWidth * size;
+            var found = path is { Count: >= 2 }
+                ? AlongRiver(water, path, length, size, inside, bridges)
+                : InBay(water, length, size, inside, bridges);
+            if (found is var (position, angle))
+            {
+                return new LabelData { Position = Shapes.OnGrid(position), Angle = MathF.Round(angle, 1), MaxSize = MathF.Round(size, 2) };
+            }
+        }
+
+        throw new InvalidOperationException($"Water {name}: no place inside it fits its name.");
+    }
+
+    private static (Vector2, float)? AlongRiver(
+        Polygon water, IReadOnlyList<Vector2> path, float length, float size, IPreparedGeometry inside, Geometry bridges)
+    {
+        var middle = Shapes.Intersection(Shapes.Factory.CreateLineString(path.Select(Shapes.Coordinate).ToArray()), water);
+        var line = Enumerable.Range(0, middle.NumGeometries).Select(middle.GetGeometryN).OfType<LineString>()
+            .OrderByDescending(part => part.Length).FirstOrDefault();
+        if (line is null || line.Length < length)
+        {
+            return null;
+        }
+
+        var along = new LengthIndexedLine(line);
+        var best = default((Vector2, float)?);
+        var bestScore = double.MaxValue;
+        for (var s = length / 2; s <= line.Length - (length / 2); s += Step)
+        {
+            var from = Shapes.Vector(along.ExtractPoint(s - (length / 2)));
+            var to = Shapes.Vector(along.ExtractPoint(s + (length / 2)));
+            var centre = (from + to) / 2;
+            var angle = Upright(MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180 / MathF.PI);
+            var score = Math.Abs(s - (line.Length / 2));
+            if (score < bestScore && Fits(centre, angle, length, size, inside, bridges))
+            {
+                (best, bestScore) = ((centre, angle), score);
+            }
+        }
+
+        return best;
+    }
+
+    private static (Vector2, float)? InBay(Polygon water, float length, float size, IPreparedGeometry inside, Geometry bridges)
+    {
+        var widest = Shapes.Vector(new MaximumInscribedCircle(water, 0.05).GetCenter().Coordinate);
+        var side = new MinimumDiameter(water).GetMinimumRectangle().Coordinates;
+        var longSide = Vector2.Distance(Shapes.Vector(side[0]), Shapes.Vector(side[1])) >= Vector2.Distance(Shapes.Vector(side[1]), Shapes.Vector(side[2]))
+            ? Shapes.Vector(side[1]) - Shapes.Vector(side[0])
+            : Shapes.Vector(side[2]) - Shapes.Vector(side[1]);
+        var angles = new[] { 0f, Upright(MathF.Atan2(longSide.Y, longSide.X) * 180 / MathF.PI) };
+        var envelope = water.EnvelopeInternal;
+        var best = default((Vector2, float)?);
+        var bestScore = float.MaxValue;
+        for (var x = envelope.MinX; x <= envelope.MaxX; x += Step)
+        {
+            for (var y = envelope.MinY; y <= envelope.MaxY; y += Step)
+            {
+                var centre = new Vector2((float)x, (float)y);
+                foreach (var angle in angles)
+                {
+                    // Level text reads best: a turned name has to sit much nearer the middle to win.
+                    var score = Vector2.Distance(centre, widest) * (angle == 0 ? 1 : 3);
+                    if (score < bestScore && Fits(centre, angle, length, size, inside, bridges))
+                    {
+                        (best, bestScore) = ((centre, angle), score);
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Fits(Vector2 centre, float angle, float length, float size, IPreparedGeometry inside, Geometry bridges)
+    {
+        var radians = angle * MathF.PI / 180;
+        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (length / 2);
+        var across = new Vector2(-along.Y, along.X) * (BoxHeight * size / length);
+        var box = Shapes.Factory.CreatePolygon(new[]
+        {
+            centre - along - across, centre + along - across, centre + along + across, centre - along + across, centre - along - across,
+        }.Select(p => new Coordinate(p.X, p.Y)).ToArray());
+        return inside.Contains(box) && !bridges.Intersects(box);
+    }
+
+    private static float Upright(float degrees)
+    {
+        while (degrees > 90)
+        {
+            degrees -= 180;
+        }
+
+        while (degrees <= -90)
+        {
+            degrees += 180;
+        }
+
+        return degrees;
+    }
+}
