@@ -93,6 +93,20 @@ public sealed class MapDataTests
             "regions overlap"
         },
         {
+            "a water name on land", map => map with
+            {
+                Water = [map.Water[0] with { Label = map.Water[0].Label with { Position = map.Areas[0].Center } }, .. map.Water.Skip(1)],
+            },
+            "water name: Hudson: must sit inside its water"
+        },
+        {
+            "a bridge lying on land", map => map with
+            {
+                Bridges = [map.Bridges[0] with { Path = [map.Bridges[0].Path[0], map.Bridges[0].Path[0] + new System.Numerics.Vector2(0.1f, 0)] }, .. map.Bridges.Skip(1)],
+            },
+            "its deck does not span water"
+        },
+        {
             "stations crowded together", map => map with
             {
                 Stations = [map.Stations[0], map.Stations[1] with { Position = map.Stations[0].Position + new System.Numerics.Vector2(1, 0) }, .. map.Stations.Skip(2)],

@@ -37,6 +37,7 @@ public sealed class MapRules
         rules.CheckNeighbours();
         rules.CheckFirstRegion();
         rules.CheckBridges();
+        rules.CheckWaterNames();
         rules.CheckCamera();
         return rules._violations;
     }
@@ -430,11 +431,29 @@ public sealed class MapRules
                 Fail("bridge", name, "its path does not run from its first region to its second");
             }
 
+            var middle = (bridge.Path[0] + bridge.Path[^1]) / 2;
+            if (_map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, middle)))
+            {
+                Fail("bridge", name, "its deck does not span water: its middle lies on a region");
+            }
+
             var carried = _map.Stations.Any(station => station.Region == first.Id && station.NearStations.Any(near =>
                 _stations.TryGetValue(near.Station, out var other) && other.Region == second.Id));
             if (!carried)
             {
                 Fail("bridge", name, "no line crosses it");
+            }
+        }
+    }
+
+    private void CheckWaterNames()
+    {
+        foreach (var water in _map.Water)
+        {
+            if (!PlaneGeometry.StrictlyContains(water.Shape.Points, water.Label.Position) || water.Label.MaxSize <= 0
+                || water.Label.Angle is < -90 or > 90)
+            {
+                Fail("water name", water.Name, "must sit inside its water, upright, at a size above 0");
             }
         }
     }
