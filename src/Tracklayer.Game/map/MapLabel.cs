@@ -12,7 +12,10 @@ public sealed class MapLabel : Component
     /// <summary>Interface units are window heights of this many pixels (LOOK: u = height / 720).</summary>
     private const float UnitHeight = 720f;
 
-    /// <summary>Smaller text is not readable; it hides instead.</summary>
+    /// <summary>
+    /// Smaller text is not readable; it hides instead. Counted in interface units too, so a name that hides in a
+    /// small window hides in a large one as well, and the map reads the same at any window size.
+    /// </summary>
     private const float MinPixels = 11f;
 
     /// <summary>Width of the box around the text in text heights per letter, generous, so culling never cuts it.</summary>
@@ -47,6 +50,7 @@ public sealed class MapLabel : Component
         var shown = fullFrom > showFrom ? Math.Clamp((zoom - showFrom) / (fullFrom - showFrom), 0f, 1f) : 1f;
         label.fontSize = size;
         label.boxSize = new System.Numerics.Vector2(size * BoxPerLetter * (label.text.Length + 1), size * 1.5f);
-        label.color = color.WithAlpha(pixels < MinPixels ? 0f : color.a * shown);
+        var readable = pixels >= MathF.Max(MinPixels, MinPixels * Screen.height / UnitHeight);
+        label.color = color.WithAlpha(readable ? color.a * shown : 0f);
     }
 }
