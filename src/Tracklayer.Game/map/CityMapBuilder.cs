@@ -63,11 +63,11 @@ public static class CityMapBuilder
             shape.sortingOrder = -10;
         }
 
-        foreach (var water in data.Water)
+        foreach (var (water, place) in data.Water.SelectMany(water => water.Labels.Select(place => (water, place))))
         {
-            var name = Label(land.transform, water.Name, water.Label.Position, MapLook.WaterName, sortingOrder: 4);
-            name.transform.localAngle = water.Label.Angle;
-            name.maxSize = water.Label.MaxSize;
+            var name = Label(land.transform, water.Name, place.Position, MapLook.WaterName, sortingOrder: 4);
+            name.transform.localAngle = place.Angle;
+            name.maxSize = place.MaxSize;
         }
     }
 

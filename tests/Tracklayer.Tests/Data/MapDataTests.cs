@@ -95,9 +95,9 @@ public sealed class MapDataTests
         {
             "a water name on land", map => map with
             {
-                Water = [map.Water[0] with { Label = map.Water[0].Label with { Position = map.Areas[0].Center } }, .. map.Water.Skip(1)],
+                Water = [map.Water[0] with { Labels = [map.Water[0].Labels[0] with { Position = map.Areas[0].Center }] }, .. map.Water.Skip(1)],
             },
-            "water name: Hudson: must sit inside its water"
+            "water name: Hudson: at"
         },
         {
             "a bridge lying on land", map => map with

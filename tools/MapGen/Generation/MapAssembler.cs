@@ -9,7 +9,7 @@ namespace Tracklayer.MapGen;
 internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regions, List<StationDraft> stations, Random random)
 {
     public CityMapData Assemble(
-        CameraData camera, Geometry land, List<(string Name, Polygon Shape)> water, List<LabelData> labels,
+        CameraData camera, Geometry land, List<(string Name, Polygon Shape)> water, List<List<LabelData>> labels,
         List<AreaDescription> areas, List<BridgeDraft> bridges, HashSet<int> firstRegions)
     {
         var order = new List<int>();
@@ -37,7 +37,7 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
             {
                 Name = body.Name,
                 Shape = PolygonMesh.From(Shapes.WithoutHoles(body.Shape, $"{city.City} water {body.Name}")),
-                Label = labels[i],
+                Labels = labels[i],
             }).ToList(),
             Areas = areas.Select(area => Area(area, firstRegions)).ToList(),
             Regions = regions.Select((region, r) => new RegionData

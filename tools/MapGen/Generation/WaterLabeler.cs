@@ -9,9 +9,10 @@ using Tracklayer.Game;
 namespace Tracklayer.MapGen;
 
 /// <summary>
-/// Finds where each water's name goes: along a river, on a straight enough stretch of its middle line and turned
-/// with it; in a bay, near its widest point, level or along its long side. The whole name, at the size found,
-/// stays inside its water and off the bridges, so at any smaller size it does too.
+/// Finds where each water's name goes: along a river, on straight enough stretches of its middle line and turned
+/// with it, again every <see cref="Spacing"/> units so that a close view of the river still finds its name; in a
+/// bay, once, near its widest point, level or along its long side. The whole name, at the size found, stays inside
+/// its water and off the bridges, so at any smaller size it does too.
 /// </summary>
 internal static class WaterLabeler
 {
@@ -25,52 +26,59 @@ internal static class WaterLabeler
     private const float SmallestSize = 0.3f;
     private const float Step = 0.5f;
 
-    public static LabelData Place(string name, Polygon water, IReadOnlyList<Vector2>? path, Geometry bridges)
+    /// <summary>About the width of the closest view, so a river crossing it usually shows one name.</summary>
+    private const float Spacing = 30f;
+
+    /// <returns>The largest name first.</returns>
+    public static List<LabelData> Place(string name, Polygon water, IReadOnlyList<Vector2>? path, Geometry bridges)
     {
         var inside = PreparedGeometryFactory.Prepare(water);
+        var labels = new List<LabelData>();
         for (var size = LargestSize; size >= SmallestSize; size *= 0.9f)
         {
             var length = (name.Length + 1) * LetterWidth * size;
             var found = path is { Count: >= 2 }
                 ? AlongRiver(water, path, length, size, inside, bridges)
-                : InBay(water, length, size, inside, bridges);
-            if (found is var (position, angle))
+                : labels.Count == 0 && InBay(water, length, size, inside, bridges) is { } spot ? [spot] : [];
+            foreach (var (position, angle) in found)
             {
-                return new LabelData { Position = Shapes.OnGrid(position), Angle = MathF.Round(angle, 1), MaxSize = MathF.Round(size, 2) };
+                if (labels.All(label => Vector2.Distance(label.Position, position) >= Spacing))
+                {
+                    labels.Add(new LabelData { Position = Shapes.OnGrid(position), Angle = MathF.Round(angle, 1), MaxSize = MathF.Round(size, 2) });
+                }
             }
         }
 
-        throw new InvalidOperationException($"Water {name}: no place inside it fits its name.");
+        return labels.Count > 0 ? labels : throw new InvalidOperationException($"Water {name}: no place inside it fits its name.");
     }
 
-    private static (Vector2, float)? AlongRiver(
+    /// <returns>Every place the name fits, the nearest to the middle of the river first.</returns>
+    private static List<(Vector2, float)> AlongRiver(
         Polygon water, IReadOnlyList<Vector2> path, float length, float size, IPreparedGeometry inside, Geometry bridges)
     {
         var middle = Shapes.Intersection(Shapes.Factory.CreateLineString(path.Select(Shapes.Coordinate).ToArray()), water);
         var line = Enumerable.Range(0, middle.NumGeometries).Select(middle.GetGeometryN).OfType<LineString>()
             .OrderByDescending(part => part.Length).FirstOrDefault();
+        var found = new List<(Vector2 Centre, float Angle, double Score)>();
         if (line is null || line.Length < length)
         {
-            return null;
+            return [];
         }
 
         var along = new LengthIndexedLine(line);
-        var best = default((Vector2, float)?);
-        var bestScore = double.MaxValue;
         for (var s = length / 2; s <= line.Length - (length / 2); s += Step)
         {
             var from = Shapes.Vector(along.ExtractPoint(s - (length / 2)));
             var to = Shapes.Vector(along.ExtractPoint(s + (length / 2)));
             var centre = (from + to) / 2;
             var angle = Upright(MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180 / MathF.PI);
-            var score = Math.Abs(s - (line.Length / 2));
-            if (score < bestScore && Fits(centre, angle, length, size, inside, bridges))
+            if (Fits(centre, angle, length, size, inside, bridges))
             {
-                (best, bestScore) = ((centre, angle), score);
+                found.Add((centre, angle, Math.Abs(s - (line.Length / 2))));
             }
         }
 
-        return best;
+        return [.. found.OrderBy(spot => spot.Score).Select(spot => (spot.Centre, spot.Angle))];
     }
 
     private static (Vector2, float)? InBay(Polygon water, float length, float size, IPreparedGeometry inside, Geometry bridges)

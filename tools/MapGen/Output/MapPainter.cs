@@ -142,12 +142,12 @@ internal sealed class MapPainter
         }
 
         fill.Color = new SKColor(0x2A, 0x5D, 0x8F);
-        foreach (var body in _map.Water)
+        foreach (var (body, label) in _map.Water.SelectMany(body => body.Labels.Select(label => (body, label))))
         {
-            var at = Pixel(body.Label.Position);
-            using var name = new SKFont(SKTypeface.Default, body.Label.MaxSize * Scale);
+            var at = Pixel(label.Position);
+            using var name = new SKFont(SKTypeface.Default, label.MaxSize * Scale);
             canvas.Save();
-            canvas.RotateDegrees(-body.Label.Angle, at.X, at.Y);
+            canvas.RotateDegrees(-label.Angle, at.X, at.Y);
             canvas.DrawText(body.Name, at.X, at.Y + (name.Size * 0.35f), SKTextAlign.Center, name, fill);
             canvas.Restore();
         }

@@ -450,10 +450,15 @@ public sealed class MapRules
     {
         foreach (var water in _map.Water)
         {
-            if (!PlaneGeometry.StrictlyContains(water.Shape.Points, water.Label.Position) || water.Label.MaxSize <= 0
-                || water.Label.Angle is < -90 or > 90)
+            if (water.Labels.Count == 0)
             {
-                Fail("water name", water.Name, "must sit inside its water, upright, at a size above 0");
+                Fail("water name", water.Name, "has no place");
+            }
+
+            foreach (var label in water.Labels.Where(label => !PlaneGeometry.StrictlyContains(water.Shape.Points, label.Position)
+                || label.MaxSize <= 0 || label.Angle is < -90 or > 90))
+            {
+                Fail("water name", water.Name, $"at {label.Position} must sit inside its water, upright, at a size above 0");
             }
         }
     }

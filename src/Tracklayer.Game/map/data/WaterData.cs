@@ -8,6 +8,6 @@ public sealed record WaterData
     /// <summary>The part inside the city's frame; past it the water only continues, unnamed.</summary>
     public required PolygonData Shape { get; init; }
 
-    /// <summary>Along a river, in a bay at its widest, clear of the bridges.</summary>
-    public required LabelData Label { get; init; }
+    /// <summary>Where its name is written: along a river, every so often; in a bay, once, at its widest. Never empty.</summary>
+    public required IReadOnlyList<LabelData> Labels { get; init; }
 }

@@ -13,7 +13,7 @@ public sealed class MapLabelTests
         using var host = GameHost.Start();
         var data = CityTemplates.MapData(GameHost.City.Name);
         var labels = GameObject.FindObjectsOfType<MapLabel>();
-        var water = data.Water.ToDictionary(body => body.Name);
+        var water = data.Water.ToDictionary(body => body.Name, body => body.Labels.Max(place => place.MaxSize));
         var areaNames = labels.Where(label => label.transform.parent!.name == "Area Names").ToList();
         Assert.Equal(data.Areas.Count, areaNames.Count);
 
@@ -21,7 +21,7 @@ public sealed class MapLabelTests
         foreach (var label in labels.Where(label => water.ContainsKey(label.label.text)))
         {
             var pixels = label.label.fontSize * Screen.height / (2 * data.Camera.ZoomMin);
-            Assert.True(label.label.fontSize <= water[label.label.text].Label.MaxSize, label.label.text);
+            Assert.True(label.label.fontSize <= water[label.label.text], label.label.text);
             Assert.True(label.label.color.a == 0 ? pixels < 11 : pixels >= 11, label.label.text);
         }
 
@@ -29,7 +29,7 @@ public sealed class MapLabelTests
 
         ZoomTo(host, data.Camera.ZoomMax);
         Assert.All(areaNames, label => Assert.Equal(MapLook.AreaName.a, label.label.color.a, 3));
-        var narrowest = labels.Where(label => water.ContainsKey(label.label.text)).MinBy(label => water[label.label.text].Label.MaxSize)!;
+        var narrowest = labels.Where(label => water.ContainsKey(label.label.text)).MinBy(label => label.maxSize)!;
         Assert.Equal(0f, narrowest.label.color.a);
     }
 
