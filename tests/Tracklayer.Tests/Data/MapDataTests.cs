@@ -107,6 +107,13 @@ public sealed class MapDataTests
             "its deck does not span water"
         },
         {
+            "land cut off inside the widest view", map => map with
+            {
+                Camera = map.Camera with { ZoomMax = map.Camera.ZoomMax * 4 },
+            },
+            "map edge: west: the land's straight cut on this side shows"
+        },
+        {
             "stations crowded together", map => map with
             {
                 Stations = [map.Stations[0], map.Stations[1] with { Position = map.Stations[0].Position + new System.Numerics.Vector2(1, 0) }, .. map.Stations.Skip(2)],

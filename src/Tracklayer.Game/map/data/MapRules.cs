@@ -9,6 +9,9 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class MapRules
 {
+    /// <summary>The widest window (32:9) in which no view may show where the drawn map ends.</summary>
+    public const float WidestAspect = 32f / 9f;
+
     private const float MinSpacing = 2.5f;
     private const float MaxNearDistance = 7f;
     private const float SampleStep = 0.25f;
@@ -492,6 +495,44 @@ public sealed class MapRules
         if (max.Y - min.Y > 2 * camera.ZoomMax || max.X - min.X > 2 * camera.ZoomMax * 16 / 9)
         {
             Fail("camera", "-", "the widest view does not show the whole city in a 16:9 window");
+        }
+
+        CheckMapEdge();
+    }
+
+    /// <summary>
+    /// The land ends in straight cuts along its bounding box; every view the camera allows, in any window up to
+    /// <see cref="WidestAspect"/>, must stay clear of them, or the screen shows where the map ends.
+    /// </summary>
+    private void CheckMapEdge()
+    {
+        if (_map.Land.Count == 0)
+        {
+            return;
+        }
+
+        var camera = _map.Camera;
+        var points = camera.ClampPoints;
+        var closest = new Vector2(camera.ZoomMin * WidestAspect, camera.ZoomMin);
+        var widest = new Vector2(camera.ZoomMax * WidestAspect, camera.ZoomMax);
+        var viewMin = Vector2.Min(points.MinPositionOnMinZoom - closest, points.MinPositionOnMaxZoom - widest);
+        var viewMax = Vector2.Max(points.MaxPositionOnMinZoom + closest, points.MaxPositionOnMaxZoom + widest);
+        var (landMin, landMax) = PlaneGeometry.Bounds(_map.Land.SelectMany(piece => piece.Points));
+        var cuts = new (string Side, bool Shows, Func<Vector2, bool> On)[]
+        {
+            ("west", landMin.X > viewMin.X, p => p.X == landMin.X),
+            ("east", landMax.X < viewMax.X, p => p.X == landMax.X),
+            ("south", landMin.Y > viewMin.Y, p => p.Y == landMin.Y),
+            ("north", landMax.Y < viewMax.Y, p => p.Y == landMax.Y),
+        };
+        foreach (var (side, shows, on) in cuts.Where(cut => cut.Shows))
+        {
+            var cut = _map.Land.Any(piece => piece.Points.Select((p, i) => (p, next: piece.Points[(i + 1) % piece.Points.Count]))
+                .Any(edge => on(edge.p) && on(edge.next) && Vector2.Distance(edge.p, edge.next) > 1));
+            if (cut)
+            {
+                Fail("map edge", side, "the land's straight cut on this side shows in the widest views");
+            }
         }
     }
 
