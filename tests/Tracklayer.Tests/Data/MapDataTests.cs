@@ -114,6 +114,23 @@ public sealed class MapDataTests
             "map edge: west: the land's straight cut on this side shows"
         },
         {
+            "a region short of the coast", map => map with
+            {
+                Regions =
+                [
+                    map.Regions[0] with
+                    {
+                        Outline = map.Regions[0].Outline with
+                        {
+                            Points = [.. map.Regions[0].Outline.Points.Select(p => map.Regions[0].LockPosition + ((p - map.Regions[0].LockPosition) * 0.95f))],
+                        },
+                    },
+                    .. map.Regions.Skip(1),
+                ],
+            },
+            $"coast: {CityMapDataLoader.Load(CityName.NewYork).Regions[0].Id}: a sliver of land"
+        },
+        {
             "stations crowded together", map => map with
             {
                 Stations = [map.Stations[0], map.Stations[1] with { Position = map.Stations[0].Position + new System.Numerics.Vector2(1, 0) }, .. map.Stations.Skip(2)],

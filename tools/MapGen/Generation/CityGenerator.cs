@@ -22,6 +22,9 @@ internal sealed class CityGenerator(CityDescription city)
     /// <summary>Land no area claims and smaller than this, on the shore, goes to the water (see <see cref="Coast"/>).</summary>
     private const float MaxSliver = 30f;
 
+    /// <summary>Unclaimed land between an area and the water narrower than this goes to the water too.</summary>
+    private const float SliverWidth = 2.4f;
+
     /// <summary>How far a bridge's deck reaches onto each bank.</summary>
     private const float BankReach = 0.6f;
 
@@ -75,7 +78,7 @@ internal sealed class CityGenerator(CityDescription city)
         var view = Shapes.Rectangle(Vector2.Min(viewMin, city.FrameMin), Vector2.Max(viewMax, city.FrameMax));
         var outerWater = OuterWater.Around(city, frame, view, WaterShape);
         var drawnLand = Shapes.Difference(
-            Shapes.Union(Coast(land, areaShapes, allWater), Shapes.Difference(view, frame)), outerWater);
+            Shapes.Polygonal(Shapes.Union(Coast(land, areaShapes, allWater), Shapes.Difference(view, frame))), outerWater);
 
         var decks = Shapes.UnionAll(bridges.Select(bridge => (Geometry)bridge.Deck));
         var labels = water
@@ -103,16 +106,19 @@ internal sealed class CityGenerator(CityDescription city)
     }
 
     /// <summary>
-    /// The land less the shore slivers that fall between the area claims and the water: left as land they poke out
-    /// past the regions, so that the coast seen and the regions' own edges disagree.
+    /// The land less the shore slivers that fall between the area claims and the water, small pieces or narrow
+    /// strips: left as land they poke out past the regions, so that the coast seen and the regions' own edges
+    /// disagree.
     /// </summary>
     private static Geometry Coast(Geometry land, List<(AreaDescription Description, Polygon Shape)> areas, Geometry water)
     {
         var claimed = Shapes.UnionAll(areas.Select(area => (Geometry)area.Shape));
-        var slivers = Shapes.Parts(Shapes.Difference(land, claimed))
-            .Where(part => part.Area < MaxSliver && part.Distance(water) < 0.02)
-            .Select(part => (Geometry)part);
-        return Shapes.Difference(land, Shapes.UnionAll(slivers));
+        var unclaimed = Shapes.Difference(land, claimed);
+        var broad = Shapes.Snap(unclaimed.Buffer(-SliverWidth / 2).Buffer(SliverWidth / 2));
+        var small = Shapes.Parts(unclaimed).Where(part => part.Area < MaxSliver && part.Distance(water) < 0.02);
+        var narrow = Shapes.Parts(Shapes.Difference(unclaimed, broad))
+            .Where(part => part.Distance(water) < 0.02 && part.Distance(claimed) < 0.02);
+        return Shapes.Polygonal(Shapes.Difference(land, Shapes.UnionAll(small.Concat(narrow).Select(part => (Geometry)part))));
     }
 
     private List<(AreaDescription Description, Polygon Shape)> CutAreas(Geometry land)

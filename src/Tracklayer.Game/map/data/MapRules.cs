@@ -16,6 +16,9 @@ public sealed class MapRules
     private const float MaxNearDistance = 7f;
     private const float SampleStep = 0.25f;
 
+    /// <summary>Land no region holds, between a region and the water, at most this wide, is a sliver.</summary>
+    private const float SliverWidth = 2f;
+
     private readonly CityMapData _map;
     private readonly List<string> _violations = [];
     private readonly Dictionary<int, RegionData> _regions;
@@ -41,6 +44,7 @@ public sealed class MapRules
         rules.CheckFirstRegion();
         rules.CheckBridges();
         rules.CheckWaterNames();
+        rules.CheckCoast();
         rules.CheckCamera();
         return rules._violations;
     }
@@ -466,6 +470,43 @@ public sealed class MapRules
         }
     }
 
+    /// <summary>Where a region meets the shore, its edge is the coast: no thin land of no region pokes out past it.</summary>
+    private void CheckCoast()
+    {
+        foreach (var region in _map.Regions)
+        {
+            var outline = region.Outline.Points;
+            var found = false;
+            for (var i = 0; i < outline.Count && !found; i++)
+            {
+                var (from, to) = (outline[i], outline[(i + 1) % outline.Count]);
+                var length = Vector2.Distance(from, to);
+                if (length == 0)
+                {
+                    continue;
+                }
+
+                var outward = new Vector2(to.Y - from.Y, from.X - to.X) / length;
+                for (var t = 0.5f; t < length && !found; t += 0.5f)
+                {
+                    var point = Vector2.Lerp(from, to, t / length);
+                    var beside = point + (outward * (PlaneGeometry.Tolerance * 5));
+                    found = OnLand(beside) && !OnRegionOrBridge(beside) && !OnLand(point + (outward * SliverWidth));
+                    if (found)
+                    {
+                        Fail("coast", region.Id, $"a sliver of land no region holds lies between it and the water at {beside}");
+                    }
+                }
+            }
+        }
+    }
+
+    private bool OnRegionOrBridge(Vector2 point) =>
+        _map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, point))
+        || _map.Bridges.Any(bridge => PlaneGeometry.Covers(bridge.Shape.Points, point));
+
+    private bool OnLand(Vector2 point) => _map.Land.Any(piece => PlaneGeometry.Contains(piece.Points, point));
+
     private void CheckCamera()
     {
         var camera = _map.Camera;
@@ -541,9 +582,7 @@ public sealed class MapRules
         var steps = (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep);
         for (var i = 0; i <= steps; i++)
         {
-            var point = Vector2.Lerp(from, to, (float)i / steps);
-            if (!_map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, point))
-                && !_map.Bridges.Any(bridge => PlaneGeometry.Covers(bridge.Shape.Points, point)))
+            if (!OnRegionOrBridge(Vector2.Lerp(from, to, (float)i / steps)))
             {
                 return false;
             }
