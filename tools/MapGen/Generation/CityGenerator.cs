@@ -113,7 +113,7 @@ internal sealed class CityGenerator(CityDescription city)
     private static Geometry Coast(Geometry land, List<(AreaDescription Description, Polygon Shape)> areas, Geometry water)
     {
         var claimed = Shapes.UnionAll(areas.Select(area => (Geometry)area.Shape));
-        var unclaimed = Shapes.Difference(land, claimed);
+        var unclaimed = Shapes.Polygonal(Shapes.Difference(land, claimed));
         var broad = Shapes.Snap(unclaimed.Buffer(-SliverWidth / 2).Buffer(SliverWidth / 2));
         var small = Shapes.Parts(unclaimed).Where(part => part.Area < MaxSliver && part.Distance(water) < 0.02);
         var narrow = Shapes.Parts(Shapes.Difference(unclaimed, broad))
