@@ -16,11 +16,11 @@ namespace Tracklayer.MapGen;
 /// </summary>
 internal static class WaterLabeler
 {
-    /// <summary>Average advance of a letter of the game's sans-serif, in text heights, with a little to spare.</summary>
-    private const float LetterWidth = 0.62f;
+    /// <summary>The game's sans-serif averages about 0.55 text heights a letter; the rules' box leaves room to spare.</summary>
+    private const float LetterWidth = MapRules.LabelLetterWidth;
 
     /// <summary>The box around the letters, in text heights: room for ascenders, descenders and a margin.</summary>
-    private const float BoxHeight = 1.5f;
+    private const float BoxHeight = MapRules.LabelBoxHeight;
 
     private const float LargestSize = 3f;
     private const float SmallestSize = 0.3f;

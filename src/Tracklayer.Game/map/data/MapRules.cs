@@ -12,6 +12,11 @@ public sealed class MapRules
     /// <summary>The widest window (32:9) in which no view may show where the drawn map ends.</summary>
     public const float WidestAspect = 32f / 9f;
 
+    /// <summary>A name's box on the map: per letter (and one for the ends) and high, in text heights, with room to spare.</summary>
+    public const float LabelLetterWidth = 0.62f;
+
+    public const float LabelBoxHeight = 1.5f;
+
     private const float MinSpacing = 2.5f;
     private const float MaxNearDistance = 7f;
     private const float SampleStep = 0.25f;
@@ -462,8 +467,8 @@ public sealed class MapRules
                 Fail("water name", water.Name, "has no place");
             }
 
-            foreach (var label in water.Labels.Where(label => !PlaneGeometry.StrictlyContains(water.Shape.Points, label.Position)
-                || label.MaxSize <= 0 || label.Angle is < -90 or > 90))
+            foreach (var label in water.Labels.Where(label => label.MaxSize <= 0 || label.Angle is < -90 or > 90
+                || !LabelBox(water.Name, label).All(corner => PlaneGeometry.StrictlyContains(water.Shape.Points, corner))))
             {
                 Fail("water name", water.Name, $"at {label.Position} must sit inside its water, upright, at a size above 0");
             }
@@ -497,6 +502,22 @@ public sealed class MapRules
                         Fail("coast", region.Id, $"a sliver of land no region holds lies between it and the water at {beside}");
                     }
                 }
+            }
+        }
+    }
+
+    /// <summary>The corners and the middle of the name's box at its largest size.</summary>
+    private static IEnumerable<Vector2> LabelBox(string name, LabelData label)
+    {
+        var radians = label.Angle * MathF.PI / 180;
+        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * ((name.Length + 1) * LabelLetterWidth * label.MaxSize / 2);
+        var across = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (LabelBoxHeight * label.MaxSize / 2);
+        yield return label.Position;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { -1f, 1f })
+            {
+                yield return label.Position + (along * x) + (across * y);
             }
         }
     }
