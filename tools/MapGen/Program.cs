@@ -26,7 +26,8 @@ var failed = false;
 foreach (var city in cities)
 {
     var description = CityDescriptionReader.Read(Path.Combine(root, "tools", "MapGen", "cities", city + ".json"));
-    var (map, problems) = new CityGenerator(description).Generate();
+    var map = new CityGenerator(description).Generate();
+    var problems = MapRules.Check(map);
     if (png is not null)
     {
         var picture = cities.Count == 1 ? png : Path.ChangeExtension(png, null) + "-" + city + ".png";

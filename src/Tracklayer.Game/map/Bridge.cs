@@ -7,6 +7,9 @@ public sealed class Bridge : Component
 {
     public Renderer meshRenderer = null!;
 
+    /// <summary>The railings along the deck; drawn in a darker shade of the deck's look.</summary>
+    public Renderer[] edges = [];
+
     public Color countyLock;
 
     public Color regionLock;
@@ -29,7 +32,7 @@ public sealed class Bridge : Component
         if (areasOpen && firstRegion.IsOpen && secondRegion.IsOpen)
         {
             Unsubscribe();
-            meshRenderer.color = regionOpen;
+            Show(regionOpen);
             return;
         }
 
@@ -38,10 +41,19 @@ public sealed class Bridge : Component
         secondArea.onOpen += UpdateMaterial;
         firstRegion.onOpen += UpdateMaterial;
         secondRegion.onOpen += UpdateMaterial;
-        meshRenderer.color = areasOpen ? regionLock : countyLock;
+        Show(areasOpen ? regionLock : countyLock);
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    private void Show(Color deck)
+    {
+        meshRenderer.color = deck;
+        foreach (var edge in edges)
+        {
+            edge.color = MapLook.BridgeEdge(deck);
+        }
+    }
 
     private void Unsubscribe()
     {

@@ -22,6 +22,7 @@ public static class CityMapBuilder
         city.connectorsContainer = connectors;
 
         BuildLand(data, root.transform);
+        BuildAreaNames(data, root.transform);
         var regionsById = new Dictionary<int, Region>();
         var stationsById = new Dictionary<int, Connector>();
         var areasRoot = new GameObject("Areas", root.transform);
@@ -62,17 +63,42 @@ public static class CityMapBuilder
             shape.sortingOrder = -10;
         }
 
-        foreach (var water in data.Water)
+        foreach (var (water, place) in data.Water.SelectMany(water => water.Labels.Select(place => (water, place))))
         {
-            var label = new GameObject(water.Name, land.transform).AddComponent<TextRenderer>();
-            label.text = water.Name;
-            label.fontSize = 0.9f;
-            label.boxSize = new Vector2(14f, 1.4f);
-            label.color = MapLook.WaterName;
-            label.sortingLayer = SortingLayers.Map;
-            label.sortingOrder = 4;
-            label.transform.position = new Vector3(Centroid(water.Shape.Points), 0);
+            var name = Label(land.transform, water.Name, place.Position, MapLook.WaterName, sortingOrder: 4);
+            name.transform.localAngle = place.Angle;
+            name.maxSize = place.MaxSize;
         }
+    }
+
+    /// <summary>Each area's name at its centre, shown as the view widens; over the regions, under the network.</summary>
+    private static void BuildAreaNames(CityMapData data, Transform parent)
+    {
+        var names = new GameObject("Area Names", parent);
+        var range = data.Camera.ZoomMax - data.Camera.ZoomMin;
+        foreach (var area in data.Areas)
+        {
+            var name = Label(names.transform, AreaTitle.Of(area.Name), area.Center, MapLook.AreaName, sortingOrder: 7);
+            name.label.bold = true;
+            name.screenSize = MapLook.AreaNameSize;
+            name.showFrom = data.Camera.ZoomMin + (range * 0.3f);
+            name.fullFrom = data.Camera.ZoomMin + (range * 0.5f);
+        }
+    }
+
+    private static MapLabel Label(Transform parent, string text, Vector2 position, Color color, int sortingOrder)
+    {
+        var go = new GameObject(text, parent);
+        go.transform.position = new Vector3(position, 0);
+        var label = go.AddComponent<TextRenderer>();
+        label.text = text;
+        label.color = color;
+        label.sortingLayer = SortingLayers.Map;
+        label.sortingOrder = sortingOrder;
+        var name = go.AddComponent<MapLabel>();
+        name.label = label;
+        name.color = color;
+        return name;
     }
 
     private static Area BuildArea(CityMapData data, AreaData areaData, int index, Transform parent, Dictionary<int, Region> regionsById, Dictionary<int, Connector> stationsById)
@@ -226,9 +252,10 @@ public static class CityMapBuilder
             var deck = go.AddComponent<PolygonRenderer>();
             deck.SetMesh([.. bridgeData.Shape.Points], bridgeData.Shape.Triangles);
             deck.sortingLayer = SortingLayers.Map;
-            deck.sortingOrder = 1;
+            deck.sortingOrder = 5;
             var bridge = go.AddComponent<Bridge>();
             bridge.meshRenderer = deck;
+            bridge.edges = [.. Railings(bridgeData, go.transform)];
             bridge.countyLock = MapLook.BridgeAreaLock;
             bridge.regionLock = MapLook.BridgeRegionLock;
             bridge.regionOpen = MapLook.BridgeOpen;
@@ -239,6 +266,22 @@ public static class CityMapBuilder
             return bridge;
         })];
         return bridges;
+    }
+
+    /// <summary>A railing along each side of the deck, so it reads as a bridge over the water rather than a slab.</summary>
+    private static IEnumerable<Renderer> Railings(BridgeData bridge, Transform parent)
+    {
+        var along = Vector2.Normalize(bridge.Path[^1] - bridge.Path[0]);
+        var side = new Vector2(-along.Y, along.X) * ((bridge.Width / 2) - (MapLook.BridgeRailing / 2));
+        foreach (var offset in new[] { side, -side })
+        {
+            var railing = new GameObject("Railing", parent).AddComponent<PolylineRenderer>();
+            railing.points = [.. bridge.Path.Select(point => point + offset)];
+            railing.width = MapLook.BridgeRailing;
+            railing.sortingLayer = SortingLayers.Map;
+            railing.sortingOrder = 5;
+            yield return railing;
+        }
     }
 
     private static CircleRenderer Disc(GameObject go, float radius, Color color)
@@ -272,16 +315,5 @@ public static class CityMapBuilder
     {
         var factor = 1f + (((index % 3) - 1) * 0.035f);
         return new Color(Math.Min(1f, tint.r * factor), Math.Min(1f, tint.g * factor), Math.Min(1f, tint.b * factor), tint.a);
-    }
-
-    private static Vector2 Centroid(IReadOnlyList<Vector2> points)
-    {
-        var sum = Vector2.Zero;
-        foreach (var p in points)
-        {
-            sum += p;
-        }
-
-        return sum / Math.Max(1, points.Count);
     }
 }

@@ -2,7 +2,7 @@ using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Data;
 
-/// <summary>The shipped maps in data/Maps, read the way the game reads them.</summary>
+/// <summary>The shipped maps in data/Maps, read the way the game reads them, held to the game's map rules.</summary>
 [Collection("Game")]
 public sealed class MapDataTests
 {
@@ -56,11 +56,18 @@ public sealed class MapDataTests
             "used twice"
         },
         {
-            "a second free area", map => map with
+            "a first area with no price to buy it back at", map => map with
             {
-                Areas = [map.Areas[0], map.Areas[1] with { KeyCost = 0 }, .. map.Areas.Skip(2)],
+                Areas = [map.Areas[0] with { KeyCost = 0 }, .. map.Areas.Skip(1)],
             },
-            "key price: Brooklin: must cost more keys than the area before"
+            "key price: Manhattan: every area needs a key price above 0"
+        },
+        {
+            "an area no dearer than the one before", map => map with
+            {
+                Areas = [map.Areas[0], map.Areas[1], map.Areas[2] with { KeyCost = map.Areas[1].KeyCost }, .. map.Areas.Skip(3)],
+            },
+            "key price: Queens: must cost more keys than the area before"
         },
         {
             "a region cut off", map => map with
@@ -84,6 +91,44 @@ public sealed class MapDataTests
                 Regions = [map.Regions[0], map.Regions[1] with { Outline = map.Regions[0].Outline }, .. map.Regions.Skip(2)],
             },
             "regions overlap"
+        },
+        {
+            "a water name on land", map => map with
+            {
+                Water = [map.Water[0] with { Labels = [map.Water[0].Labels[0] with { Position = map.Areas[0].Center }] }, .. map.Water.Skip(1)],
+            },
+            "water name: Hudson: at"
+        },
+        {
+            "a bridge lying on land", map => map with
+            {
+                Bridges = [map.Bridges[0] with { Path = [map.Bridges[0].Path[0], map.Bridges[0].Path[0] + new System.Numerics.Vector2(0.1f, 0)] }, .. map.Bridges.Skip(1)],
+            },
+            "its deck does not span water"
+        },
+        {
+            "land cut off inside the widest view", map => map with
+            {
+                Camera = map.Camera with { ZoomMax = map.Camera.ZoomMax * 4 },
+            },
+            "map edge: west: the land's straight cut on this side shows"
+        },
+        {
+            "a region short of the coast", map => map with
+            {
+                Regions =
+                [
+                    map.Regions[0] with
+                    {
+                        Outline = map.Regions[0].Outline with
+                        {
+                            Points = [.. map.Regions[0].Outline.Points.Select(p => map.Regions[0].LockPosition + ((p - map.Regions[0].LockPosition) * 0.95f))],
+                        },
+                    },
+                    .. map.Regions.Skip(1),
+                ],
+            },
+            $"coast: {CityMapDataLoader.Load(CityName.NewYork).Regions[0].Id}: a sliver of land"
         },
         {
             "stations crowded together", map => map with

@@ -16,7 +16,10 @@ internal sealed record CityDescription
 
     public required int FirstStationId { get; init; }
 
-    /// <summary>Lower-left and upper-right corners of the view; land fills it wherever there is no water.</summary>
+    /// <summary>
+    /// Lower-left and upper-right corners of the city's own map; land fills it wherever there is no water, and the
+    /// land and water carry on past it to the edge of the widest view.
+    /// </summary>
     public required Vector2 FrameMin { get; init; }
 
     public required Vector2 FrameMax { get; init; }

@@ -34,4 +34,18 @@ internal static class CameraFitter
             },
         };
     }
+
+    /// <summary>
+    /// The rectangle every view of the camera stays inside, in any window up to <see cref="MapRules.WidestAspect"/>: the pan
+    /// rectangle and the view's half size both grow in step with the zoom, so the ends of the range bound them all.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) Reach(CameraData camera)
+    {
+        var points = camera.ClampPoints;
+        var closest = new Vector2(camera.ZoomMin * MapRules.WidestAspect, camera.ZoomMin) + new Vector2(Margin);
+        var widest = new Vector2(camera.ZoomMax * MapRules.WidestAspect, camera.ZoomMax) + new Vector2(Margin);
+        return (
+            Shapes.OnGrid(Vector2.Min(points.MinPositionOnMinZoom - closest, points.MinPositionOnMaxZoom - widest)),
+            Shapes.OnGrid(Vector2.Max(points.MaxPositionOnMinZoom + closest, points.MaxPositionOnMaxZoom + widest)));
+    }
 }

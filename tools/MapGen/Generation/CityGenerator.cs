@@ -19,17 +19,26 @@ internal sealed class CityGenerator(CityDescription city)
     /// <summary>A rail passing closer than this to a station it does not stop at would look like it stops there.</summary>
     private const float PassClearance = 1.1f;
 
+    /// <summary>Land no area claims and smaller than this, on the shore, goes to the water (see <see cref="Coast"/>).</summary>
+    private const float MaxSliver = 30f;
+
+    /// <summary>Unclaimed land between an area and the water narrower than this goes to the water too.</summary>
+    private const float SliverWidth = 2.4f;
+
+    /// <summary>How far a bridge's deck reaches onto each bank.</summary>
+    private const float BankReach = 0.6f;
+
     private readonly string _name = city.City.ToString();
 
-    /// <returns>The map, and the rules it breaks (none when it may be written).</returns>
-    public (CityMapData Map, List<string> Problems) Generate()
+    public CityMapData Generate()
     {
         var random = new Random(city.Seed);
         var frame = Shapes.Rectangle(city.FrameMin, city.FrameMax);
         var water = city.Water
             .SelectMany(body => Shapes.Parts(Shapes.Intersection(WaterShape(body), frame)).Select(part => (body.Name, Shape: part)))
             .ToList();
-        var land = Shapes.Difference(frame, Shapes.UnionAll(water.Select(body => (Geometry)body.Shape)));
+        var allWater = Shapes.UnionAll(water.Select(body => (Geometry)body.Shape));
+        var land = Shapes.Difference(frame, allWater);
 
         var areaShapes = CutAreas(land);
         var regions = new List<RegionDraft>();
@@ -62,9 +71,21 @@ internal sealed class CityGenerator(CityDescription city)
             PropPlacer.Place(region, stations, random);
         }
 
-        var assembler = new MapAssembler(city, regions, stations, random);
-        var map = assembler.Assemble(land, water, areaShapes.Select(area => area.Description).ToList(), bridges, firstRegions);
-        return (map, assembler.Problems);
+        var allRegions = Shapes.UnionAll(regions.Select(region => (Geometry)region.Shape)).EnvelopeInternal;
+        var camera = CameraFitter.Fit(
+            new Vector2((float)allRegions.MinX, (float)allRegions.MinY), new Vector2((float)allRegions.MaxX, (float)allRegions.MaxY));
+        var (viewMin, viewMax) = CameraFitter.Reach(camera);
+        var view = Shapes.Rectangle(Vector2.Min(viewMin, city.FrameMin), Vector2.Max(viewMax, city.FrameMax));
+        var outerWater = OuterWater.Around(city, frame, view, WaterShape);
+        var drawnLand = Shapes.Difference(
+            Shapes.Polygonal(Shapes.Union(Coast(land, areaShapes, allWater), Shapes.Difference(view, frame))), outerWater);
+
+        var decks = Shapes.UnionAll(bridges.Select(bridge => (Geometry)bridge.Deck));
+        var labels = water
+            .Select(body => WaterLabeler.Place(body.Name, body.Shape, city.Water.First(w => w.Name == body.Name).Path, decks))
+            .ToList();
+        return new MapAssembler(city, regions, stations, random)
+            .Assemble(camera, drawnLand, water, labels, areaShapes.Select(area => area.Description).ToList(), bridges, firstRegions);
     }
 
     private static Polygon WaterShape(WaterDescription body)
@@ -82,6 +103,22 @@ internal sealed class CityGenerator(CityDescription city)
         var river = Shapes.Factory.CreateLineString(path.Select(Shapes.Coordinate).ToArray());
         var parameters = new BufferParameters { QuadrantSegments = 4, EndCapStyle = EndCapStyle.Flat };
         return Shapes.Largest(Shapes.Snap(BufferOp.Buffer(river, body.Width / 2, parameters)), $"Water {body.Name}");
+    }
+
+    /// <summary>
+    /// The land less the shore slivers that fall between the area claims and the water, small pieces or narrow
+    /// strips: left as land they poke out past the regions, so that the coast seen and the regions' own edges
+    /// disagree.
+    /// </summary>
+    private static Geometry Coast(Geometry land, List<(AreaDescription Description, Polygon Shape)> areas, Geometry water)
+    {
+        var claimed = Shapes.UnionAll(areas.Select(area => (Geometry)area.Shape));
+        var unclaimed = Shapes.Polygonal(Shapes.Difference(land, claimed));
+        var broad = Shapes.Snap(unclaimed.Buffer(-SliverWidth / 2).Buffer(SliverWidth / 2));
+        var small = Shapes.Parts(unclaimed).Where(part => part.Area < MaxSliver && part.Distance(water) < 0.02);
+        var narrow = Shapes.Parts(Shapes.Difference(unclaimed, broad))
+            .Where(part => part.Distance(water) < 0.02 && part.Distance(claimed) < 0.02);
+        return Shapes.Polygonal(Shapes.Difference(land, Shapes.UnionAll(small.Concat(narrow).Select(part => (Geometry)part))));
     }
 
     private List<(AreaDescription Description, Polygon Shape)> CutAreas(Geometry land)
@@ -138,9 +175,28 @@ internal sealed class CityGenerator(CityDescription city)
             stations.Add(new StationDraft(ends[i], sides[i], bridgeEnd: true));
         }
 
+        var path = Span(bridge, ends, Shapes.Union(regions[sides[0]].Shape, regions[sides[1]].Shape));
         var parameters = new BufferParameters { EndCapStyle = EndCapStyle.Flat };
-        var deck = (Polygon)Shapes.Snap(BufferOp.Buffer(Shapes.Segment(ends[0], ends[1]), bridge.Width / 2, parameters));
-        return new BridgeDraft(bridge, sides[0], sides[1], indices[0], indices[1], deck);
+        var deck = (Polygon)Shapes.Snap(BufferOp.Buffer(Shapes.Segment(path[0], path[1]), bridge.Width / 2, parameters));
+        return new BridgeDraft(bridge, sides[0], sides[1], indices[0], indices[1], path, deck);
+    }
+
+    /// <summary>The stretch of the line between the bridge's stations that leaves the land, a little onto each bank.</summary>
+    private Vector2[] Span(BridgeDescription bridge, Vector2[] ends, Geometry banks)
+    {
+        var gap = Shapes.Difference(Shapes.Segment(ends[0], ends[1]), banks);
+        if (gap.IsEmpty)
+        {
+            throw new InvalidOperationException($"{_name} bridge {bridge.Name}: its line never leaves the land.");
+        }
+
+        var along = ends[1] - ends[0];
+        var length = along.Length();
+        var reach = BankReach / length;
+        var spans = gap.Coordinates.Select(c => Vector2.Dot(Shapes.Vector(c) - ends[0], along) / (length * length)).ToList();
+        var from = Math.Max(0, spans.Min() - reach);
+        var to = Math.Min(1, spans.Max() + reach);
+        return [Shapes.OnGrid(ends[0] + (along * from)), Shapes.OnGrid(ends[0] + (along * to))];
     }
 
     private static bool MayLink(List<StationDraft> stations, IPreparedGeometry coverage, int a, int b)

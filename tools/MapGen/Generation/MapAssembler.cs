@@ -8,22 +8,16 @@ namespace Tracklayer.MapGen;
 /// <summary>Writes the drafts out as the game's map records: ids, names, station order and rail shades.</summary>
 internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regions, List<StationDraft> stations, Random random)
 {
-    /// <summary>Rules the map breaks; the generator writes no file while there is any.</summary>
-    public List<string> Problems { get; } = [];
-
     public CityMapData Assemble(
-        Geometry land, List<(string Name, Polygon Shape)> water, List<AreaDescription> areas, List<BridgeDraft> bridges,
-        HashSet<int> firstRegions)
+        CameraData camera, Geometry land, List<(string Name, Polygon Shape)> water, List<List<LabelData>> labels,
+        List<AreaDescription> areas, List<BridgeDraft> bridges, HashSet<int> firstRegions)
     {
         var order = new List<int>();
         for (var r = 0; r < regions.Count; r++)
         {
-            var members = r == 0
-                ? TutorialOrder.For(stations, r) ?? Problem("no two stations of the first region share a line inside it", Members(r))
-                : Members(r)
-                    .OrderByDescending(i => stations[i].Position.Y).ThenBy(i => stations[i].Position.X).ToList();
-            Require(members.Count is >= 4 and <= 12, $"region {r} has {members.Count} stations");
-            Require(r != 0 || members.Select(i => stations[i].Color).Distinct().Count() >= 2, "the first region has one colour");
+            // Without a tutorial pair the first region keeps its plain order, and the map rules refuse the map.
+            var members = (r == 0 ? TutorialOrder.For(stations, r) : null) ?? Members(r)
+                .OrderByDescending(i => stations[i].Position.Y).ThenBy(i => stations[i].Position.X).ToList();
             order.AddRange(members);
         }
 
@@ -34,18 +28,16 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
         }
 
         var shades = Shades(order);
-        var allRegions = Shapes.UnionAll(regions.Select(region => (Geometry)region.Shape)).EnvelopeInternal;
         return new CityMapData
         {
             City = city.City,
-            Camera = CameraFitter.Fit(
-                new Vector2((float)allRegions.MinX, (float)allRegions.MinY),
-                new Vector2((float)allRegions.MaxX, (float)allRegions.MaxY)),
+            Camera = camera,
             Land = Shapes.Parts(land).Select(part => PolygonMesh.From(Shapes.WithoutHoles(part, $"{city.City} land"))).ToList(),
-            Water = water.Select(body => new WaterData
+            Water = water.Select((body, i) => new WaterData
             {
                 Name = body.Name,
                 Shape = PolygonMesh.From(Shapes.WithoutHoles(body.Shape, $"{city.City} water {body.Name}")),
+                Labels = labels[i],
             }).ToList(),
             Areas = areas.Select(area => Area(area, firstRegions)).ToList(),
             Regions = regions.Select((region, r) => new RegionData
@@ -76,7 +68,7 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
                 SecondArea = regions[bridge.SecondRegion].Area,
                 FirstRegion = RegionId(bridge.FirstRegion),
                 SecondRegion = RegionId(bridge.SecondRegion),
-                Path = [stations[bridge.FirstStation].Position, stations[bridge.SecondStation].Position],
+                Path = bridge.Path,
                 Width = bridge.Description.Width,
                 Shape = PolygonMesh.From(bridge.Deck),
             }).ToList(),
@@ -86,7 +78,6 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
     private AreaData Area(AreaDescription area, HashSet<int> firstRegions)
     {
         var members = Enumerable.Range(0, regions.Count).Where(r => regions[r].Area == area.Name).ToList();
-        Require(members.Count is >= 4 and <= 10, $"{area.Name} has {members.Count} regions");
         var outline = Shapes.Largest(Shapes.UnionAll(members.Select(r => (Geometry)regions[r].Shape)), $"{city.City} {area.Name}");
         return new AreaData
         {
@@ -118,18 +109,4 @@ internal sealed class MapAssembler(CityDescription city, List<RegionDraft> regio
     private int RegionId(int region) => city.FirstRegionId + region;
 
     private List<int> Members(int region) => Enumerable.Range(0, stations.Count).Where(i => stations[i].Region == region).ToList();
-
-    private List<int> Problem(string problem, List<int> fallback)
-    {
-        Problems.Add(problem);
-        return fallback;
-    }
-
-    private void Require(bool holds, string problem)
-    {
-        if (!holds)
-        {
-            Problems.Add(problem);
-        }
-    }
 }

@@ -57,6 +57,9 @@ internal static class Shapes
         }
     }
 
+    /// <summary>Only the areas of a result: cutting along a shared edge can leave a stray line of no width.</summary>
+    public static MultiPolygon Polygonal(Geometry geometry) => Factory.CreateMultiPolygon([.. Parts(geometry)]);
+
     /// <summary>The largest piece of a result, which must be a plain polygon without holes.</summary>
     public static Polygon Largest(Geometry geometry, string what)
     {

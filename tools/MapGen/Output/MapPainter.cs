@@ -31,9 +31,10 @@ internal sealed class MapPainter
     public MapPainter(CityMapData map)
     {
         _map = map;
-        var all = map.Land.Concat(map.Water.Select(body => body.Shape)).SelectMany(shape => shape.Points).ToList();
-        _min = new Vector2(all.Min(point => point.X), all.Min(point => point.Y));
-        var max = new Vector2(all.Max(point => point.X), all.Max(point => point.Y));
+        // The widest view in a 16:9 window; the land reaches on far past it.
+        var half = new Vector2(map.Camera.ZoomMax * 16 / 9, map.Camera.ZoomMax);
+        _min = map.Camera.ClampPoints.MinPositionOnMaxZoom - half;
+        var max = map.Camera.ClampPoints.MaxPositionOnMaxZoom + half;
         _height = max.Y - _min.Y;
         Size = new SKSizeI((int)(((max.X - _min.X) * Scale) + (2 * Padding)), (int)((_height * Scale) + (2 * Padding)));
     }
@@ -141,10 +142,14 @@ internal sealed class MapPainter
         }
 
         fill.Color = new SKColor(0x2A, 0x5D, 0x8F);
-        foreach (var body in _map.Water)
+        foreach (var (body, label) in _map.Water.SelectMany(body => body.Labels.Select(label => (body, label))))
         {
-            var middle = body.Shape.Points.Aggregate(Vector2.Zero, (sum, point) => sum + point) / body.Shape.Points.Count;
-            canvas.DrawText(body.Name, Pixel(middle).X, Pixel(middle).Y, SKTextAlign.Center, font, fill);
+            var at = Pixel(label.Position);
+            using var name = new SKFont(SKTypeface.Default, label.MaxSize * Scale);
+            canvas.Save();
+            canvas.RotateDegrees(-label.Angle, at.X, at.Y);
+            canvas.DrawText(body.Name, at.X, at.Y + (name.Size * 0.35f), SKTextAlign.Center, name, fill);
+            canvas.Restore();
         }
 
         fill.Color = SKColors.Black;

@@ -7,7 +7,10 @@ public sealed record AreaData
 {
     public required AreaName Name { get; init; }
 
-    /// <summary>Keys needed to buy the area; 0 for the city's first area, which a new game gets for free.</summary>
+    /// <summary>
+    /// Keys needed to buy the area. A new game opens the city's first area for nothing; its price counts when the
+    /// player buys it back after starting again elsewhere.
+    /// </summary>
     public required int KeyCost { get; init; }
 
     /// <summary>Where the area's buy button and the map marker's target stand; inside the area.</summary>

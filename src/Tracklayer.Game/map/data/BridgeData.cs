@@ -15,11 +15,14 @@ public sealed record BridgeData
     /// <summary>Id of the region at the end of <see cref="Path"/>, in <see cref="SecondArea"/>.</summary>
     public required int SecondRegion { get; init; }
 
-    /// <summary>The deck's centre line, from bank to bank.</summary>
+    /// <summary>
+    /// The deck's centre line across the water, each end a little way onto the bank of its region; the line through
+    /// it runs on to the stations at both ends.
+    /// </summary>
     public required IReadOnlyList<Vector2> Path { get; init; }
 
     public required float Width { get; init; }
 
-    /// <summary>The deck's ribbon: <see cref="Path"/> widened to <see cref="Width"/>, reaching a little onto both banks.</summary>
+    /// <summary>The deck: <see cref="Path"/> widened to <see cref="Width"/>.</summary>
     public required PolygonData Shape { get; init; }
 }

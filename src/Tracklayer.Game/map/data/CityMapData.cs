@@ -11,10 +11,13 @@ public sealed record CityMapData
 
     public required CameraData Camera { get; init; }
 
-    /// <summary>Every piece of land in view, playable or not, with the water already cut out.</summary>
+    /// <summary>
+    /// Every piece of land, playable or not, with the water already cut out. It reaches past every view the camera
+    /// allows, even in a very wide window, and its coast is the areas' own, so no screen shows where the map ends.
+    /// </summary>
     public required IReadOnlyList<PolygonData> Land { get; init; }
 
-    /// <summary>Rivers and bays, for drawing on top of the land's background and for their names.</summary>
+    /// <summary>Rivers and bays, for their names; the water itself is the background the land lies on.</summary>
     public required IReadOnlyList<WaterData> Water { get; init; }
 
     /// <summary>The city's areas in the order of <see cref="AreaName"/>; the first is where a new game starts.</summary>

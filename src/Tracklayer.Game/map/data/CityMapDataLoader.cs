@@ -7,7 +7,8 @@ namespace Tracklayer.Game;
 /// <summary>
 /// Reads a city's map from the resource "Maps/" + city name. Anything wrong with the file (bad JSON, a missing or
 /// mistyped field, an id that points nowhere) stops the load with an error naming the file and the field, because
-/// a half-built map would corrupt the saved progress that refers to its ids.
+/// a half-built map would corrupt the saved progress that refers to its ids. A debug build also holds every city
+/// map to the map rules, so a hand-edited file cannot slip past them.
 /// </summary>
 public static class CityMapDataLoader
 {
@@ -22,6 +23,15 @@ public static class CityMapDataLoader
             throw new InvalidDataException(
                 $"Map file '{Resources.PathOf("Maps/" + city)}' field $.city: holds {map.City}, expected {city}.");
         }
+
+#if DEBUG
+        var violations = MapRules.Check(map);
+        if (violations.Count > 0)
+        {
+            throw new InvalidDataException(
+                $"Map file '{Resources.PathOf("Maps/" + city)}' breaks the map rules:\n{string.Join('\n', violations)}");
+        }
+#endif
 
         return map;
     }

@@ -40,6 +40,8 @@ public sealed class AreaTests
 
         side.Open();
         Assert.Equal(bridge.regionOpen, bridge.meshRenderer.color);
+        Assert.Equal(2, bridge.edges.Length);
+        Assert.All(bridge.edges, railing => Assert.Equal(MapLook.BridgeEdge(bridge.regionOpen), railing.color));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tracklayer.Tests.Data;
+namespace Tracklayer.Game;
 
 /// <summary>Just enough plane geometry to check the shipped maps, with a small tolerance for shared borders.</summary>
 internal static class PlaneGeometry

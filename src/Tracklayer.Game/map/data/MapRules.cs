@@ -1,30 +1,28 @@
 using System.Numerics;
-using Tracklayer.Game;
 
-namespace Tracklayer.Tests.Data;
+namespace Tracklayer.Game;
 
 /// <summary>
-/// Every rule a city map must keep for the game to be playable through to the end. Each broken rule becomes one
-/// line naming the city, the rule and the id of what breaks it.
+/// Every rule a city map must keep for the game to be playable through to the end: the generator runs them before
+/// it writes a map, the loader of a debug build on every map it reads, and the tests over the shipped files. Each
+/// broken rule becomes one line naming the city, the rule and the id of what breaks it.
 /// </summary>
-internal sealed class MapRules
+public sealed class MapRules
 {
+    /// <summary>The widest window (32:9) in which no view may show where the drawn map ends.</summary>
+    public const float WidestAspect = 32f / 9f;
+
+    /// <summary>A name's box on the map: per letter (and one for the ends) and high, in text heights, with room to spare.</summary>
+    public const float LabelLetterWidth = 0.62f;
+
+    public const float LabelBoxHeight = 1.5f;
+
     private const float MinSpacing = 2.5f;
     private const float MaxNearDistance = 7f;
     private const float SampleStep = 0.25f;
 
-    private static readonly Dictionary<CityName, AreaName[]> _cityAreas = new()
-    {
-        [CityName.NewYork] = [AreaName.Manhattan, AreaName.Brooklin, AreaName.Queens, AreaName.Staten, AreaName.Bronx],
-        [CityName.London] =
-        [
-            AreaName.L_Westminster, AreaName.L_City, AreaName.L_TowerHamlets, AreaName.L_Lambeth, AreaName.L_Southwark,
-        ],
-        [CityName.Tokyo] =
-        [
-            AreaName.Tokyo_AreaName_1, AreaName.Tokyo_AreaName_2, AreaName.Tokyo_AreaName_3, AreaName.Tokyo_AreaName_4,
-        ],
-    };
+    /// <summary>Land no region holds, between a region and the water, at most this wide, is a sliver.</summary>
+    private const float SliverWidth = 2f;
 
     private readonly CityMapData _map;
     private readonly List<string> _violations = [];
@@ -38,6 +36,7 @@ internal sealed class MapRules
         _stations = map.Stations.GroupBy(station => station.Id).ToDictionary(group => group.Key, group => group.First());
     }
 
+    /// <returns>The broken rules; none for a map the game may ship.</returns>
     public static List<string> Check(CityMapData map)
     {
         var rules = new MapRules(map);
@@ -49,13 +48,15 @@ internal sealed class MapRules
         rules.CheckNeighbours();
         rules.CheckFirstRegion();
         rules.CheckBridges();
+        rules.CheckWaterNames();
+        rules.CheckCoast();
         rules.CheckCamera();
         return rules._violations;
     }
 
     private void CheckAreas()
     {
-        var expected = _cityAreas[_map.City];
+        var expected = CityAreas(_map.City);
         if (!_map.Areas.Select(area => area.Name).SequenceEqual(expected))
         {
             Fail("areas", "-", $"expected the areas {string.Join(", ", expected)} in that order");
@@ -64,9 +65,16 @@ internal sealed class MapRules
         for (var i = 0; i < _map.Areas.Count; i++)
         {
             var area = _map.Areas[i];
-            if (i == 0 ? area.KeyCost != 0 : area.KeyCost <= _map.Areas[i - 1].KeyCost)
+
+            // The first area is open at the start, but after a game ending the player may start elsewhere and buy
+            // it back: without a price it would be taken for the free choice of a new start.
+            if (area.KeyCost <= 0)
             {
-                Fail("key price", area.Name, i == 0 ? "the first area must be free" : "must cost more keys than the area before");
+                Fail("key price", area.Name, "every area needs a key price above 0, the first included");
+            }
+            else if (i > 1 && area.KeyCost <= _map.Areas[i - 1].KeyCost)
+            {
+                Fail("key price", area.Name, "must cost more keys than the area before");
             }
 
             if (!_regions.TryGetValue(area.FirstRegion, out var first) || first.Area != area.Name)
@@ -80,11 +88,12 @@ internal sealed class MapRules
             }
         }
 
+        // Bought in order from the start, which opens the first area for nothing.
         var keysEarned = 0;
         var keysSpent = 0;
-        foreach (var area in _map.Areas)
+        foreach (var (area, i) in _map.Areas.Select((area, i) => (area, i)))
         {
-            keysSpent += area.KeyCost;
+            keysSpent += i == 0 ? 0 : area.KeyCost;
             if (keysSpent > keysEarned)
             {
                 Fail("key price", area.Name, $"needs {keysSpent} keys in all, but the areas before give only {keysEarned}");
@@ -434,6 +443,12 @@ internal sealed class MapRules
                 Fail("bridge", name, "its path does not run from its first region to its second");
             }
 
+            var middle = (bridge.Path[0] + bridge.Path[^1]) / 2;
+            if (_map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, middle)))
+            {
+                Fail("bridge", name, "its deck does not span water: its middle lies on a region");
+            }
+
             var carried = _map.Stations.Any(station => station.Region == first.Id && station.NearStations.Any(near =>
                 _stations.TryGetValue(near.Station, out var other) && other.Region == second.Id));
             if (!carried)
@@ -442,6 +457,76 @@ internal sealed class MapRules
             }
         }
     }
+
+    private void CheckWaterNames()
+    {
+        foreach (var water in _map.Water)
+        {
+            if (water.Labels.Count == 0)
+            {
+                Fail("water name", water.Name, "has no place");
+            }
+
+            foreach (var label in water.Labels.Where(label => label.MaxSize <= 0 || label.Angle is < -90 or > 90
+                || !LabelBox(water.Name, label).All(corner => PlaneGeometry.StrictlyContains(water.Shape.Points, corner))))
+            {
+                Fail("water name", water.Name, $"at {label.Position} must sit inside its water, upright, at a size above 0");
+            }
+        }
+    }
+
+    /// <summary>Where a region meets the shore, its edge is the coast: no thin land of no region pokes out past it.</summary>
+    private void CheckCoast()
+    {
+        foreach (var region in _map.Regions)
+        {
+            var outline = region.Outline.Points;
+            var found = false;
+            for (var i = 0; i < outline.Count && !found; i++)
+            {
+                var (from, to) = (outline[i], outline[(i + 1) % outline.Count]);
+                var length = Vector2.Distance(from, to);
+                if (length == 0)
+                {
+                    continue;
+                }
+
+                var outward = new Vector2(to.Y - from.Y, from.X - to.X) / length;
+                for (var t = 0.5f; t < length && !found; t += 0.5f)
+                {
+                    var point = Vector2.Lerp(from, to, t / length);
+                    var beside = point + (outward * (PlaneGeometry.Tolerance * 5));
+                    found = OnLand(beside) && !OnRegionOrBridge(beside) && !OnLand(point + (outward * SliverWidth));
+                    if (found)
+                    {
+                        Fail("coast", region.Id, $"a sliver of land no region holds lies between it and the water at {beside}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The corners and the middle of the name's box at its largest size.</summary>
+    private static IEnumerable<Vector2> LabelBox(string name, LabelData label)
+    {
+        var radians = label.Angle * MathF.PI / 180;
+        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * ((name.Length + 1) * LabelLetterWidth * label.MaxSize / 2);
+        var across = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (LabelBoxHeight * label.MaxSize / 2);
+        yield return label.Position;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { -1f, 1f })
+            {
+                yield return label.Position + (along * x) + (across * y);
+            }
+        }
+    }
+
+    private bool OnRegionOrBridge(Vector2 point) =>
+        _map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, point))
+        || _map.Bridges.Any(bridge => PlaneGeometry.Covers(bridge.Shape.Points, point));
+
+    private bool OnLand(Vector2 point) => _map.Land.Any(piece => PlaneGeometry.Contains(piece.Points, point));
 
     private void CheckCamera()
     {
@@ -473,6 +558,44 @@ internal sealed class MapRules
         {
             Fail("camera", "-", "the widest view does not show the whole city in a 16:9 window");
         }
+
+        CheckMapEdge();
+    }
+
+    /// <summary>
+    /// The land ends in straight cuts along its bounding box; every view the camera allows, in any window up to
+    /// <see cref="WidestAspect"/>, must stay clear of them, or the screen shows where the map ends.
+    /// </summary>
+    private void CheckMapEdge()
+    {
+        if (_map.Land.Count == 0)
+        {
+            return;
+        }
+
+        var camera = _map.Camera;
+        var points = camera.ClampPoints;
+        var closest = new Vector2(camera.ZoomMin * WidestAspect, camera.ZoomMin);
+        var widest = new Vector2(camera.ZoomMax * WidestAspect, camera.ZoomMax);
+        var viewMin = Vector2.Min(points.MinPositionOnMinZoom - closest, points.MinPositionOnMaxZoom - widest);
+        var viewMax = Vector2.Max(points.MaxPositionOnMinZoom + closest, points.MaxPositionOnMaxZoom + widest);
+        var (landMin, landMax) = PlaneGeometry.Bounds(_map.Land.SelectMany(piece => piece.Points));
+        var cuts = new (string Side, bool Shows, Func<Vector2, bool> On)[]
+        {
+            ("west", landMin.X > viewMin.X, p => p.X == landMin.X),
+            ("east", landMax.X < viewMax.X, p => p.X == landMax.X),
+            ("south", landMin.Y > viewMin.Y, p => p.Y == landMin.Y),
+            ("north", landMax.Y < viewMax.Y, p => p.Y == landMax.Y),
+        };
+        foreach (var (side, shows, on) in cuts.Where(cut => cut.Shows))
+        {
+            var cut = _map.Land.Any(piece => piece.Points.Select((p, i) => (p, next: piece.Points[(i + 1) % piece.Points.Count]))
+                .Any(edge => on(edge.p) && on(edge.next) && Vector2.Distance(edge.p, edge.next) > 1));
+            if (cut)
+            {
+                Fail("map edge", side, "the land's straight cut on this side shows in the widest views");
+            }
+        }
     }
 
     private bool OverLandOrBridge(Vector2 from, Vector2 to)
@@ -480,9 +603,7 @@ internal sealed class MapRules
         var steps = (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep);
         for (var i = 0; i <= steps; i++)
         {
-            var point = Vector2.Lerp(from, to, (float)i / steps);
-            if (!_map.Regions.Any(region => PlaneGeometry.Covers(region.Outline.Points, point))
-                && !_map.Bridges.Any(bridge => PlaneGeometry.Covers(bridge.Shape.Points, point)))
+            if (!OnRegionOrBridge(Vector2.Lerp(from, to, (float)i / steps)))
             {
                 return false;
             }
@@ -514,6 +635,16 @@ internal sealed class MapRules
 
         return reached;
     }
+
+    private static AreaName[] CityAreas(CityName city) => city switch
+    {
+        CityName.NewYork => [AreaName.Manhattan, AreaName.Brooklin, AreaName.Queens, AreaName.Staten, AreaName.Bronx],
+        CityName.London =>
+        [
+            AreaName.L_Westminster, AreaName.L_City, AreaName.L_TowerHamlets, AreaName.L_Lambeth, AreaName.L_Southwark,
+        ],
+        _ => [AreaName.Tokyo_AreaName_1, AreaName.Tokyo_AreaName_2, AreaName.Tokyo_AreaName_3, AreaName.Tokyo_AreaName_4],
+    };
 
     private static bool Ordered(Vector2 low, Vector2 high) => low.X <= high.X && low.Y <= high.Y;
 
