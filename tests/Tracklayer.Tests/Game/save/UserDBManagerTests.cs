@@ -162,10 +162,11 @@ public sealed class UserDBManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_backup_is_made_after_the_load_and_shutting_down_folds_the_log_into_the_file()
+    public void A_backup_is_made_after_the_load_off_the_game_thread_and_shutting_down_folds_the_log_into_the_file()
     {
         _sandbox.FirstStart();
         _sandbox.Restart();
+        UserDBManager.StartBackup();
         UserDBManager.userCities.SaveCoins(CityName.NewYork, 4242);
 
         UserDBManager.Shutdown();
@@ -229,7 +230,7 @@ public sealed class UserDBManagerTests : IDisposable
         _sandbox.Load();
 
         Assert.Equal(
-            "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable file was kept as user.db.damaged-20250314-092653.",
+            "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable files were kept as user.db.damaged-20250314-092653 and user.db.bak.damaged-20250314-092653.",
             UserDBManager.recoveryMessage);
         Assert.True(File.Exists(_sandbox.BackupPath + ".damaged-20250314-092653"));
         Assert.True(UserDBManager.WasInited);
@@ -266,6 +267,7 @@ public sealed class UserDBManagerTests : IDisposable
         }
 
         _sandbox.Restart();
+        SaveSandbox.Backup();
         UserDBManager.userCities.SaveCoins(CityName.NewYork, 900);
         UserDBManager.Shutdown();
         if (!withBackup)
