@@ -166,7 +166,7 @@ public sealed class UserDBManagerTests : IDisposable
     {
         _sandbox.FirstStart();
         _sandbox.Restart();
-        UserDBManager.StartBackup();
+        SaveSandbox.Backup();
         UserDBManager.userCities.SaveCoins(CityName.NewYork, 4242);
 
         UserDBManager.Shutdown();
