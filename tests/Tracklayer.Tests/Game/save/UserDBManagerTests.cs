@@ -178,6 +178,33 @@ public sealed class UserDBManagerTests : IDisposable
     }
 
     [Fact]
+    public void Saves_after_shutdown_do_nothing_in_every_city()
+    {
+        _sandbox.FirstStart();
+        CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);
+        CityDataTableCreator.CreateDefaultCityDataTable(CityName.Tokyo);
+        UserDBManager.Shutdown();
+        var rows = Snapshot();
+
+        foreach (CityComponent city in new CityComponent[] { new NewYork(), new London(), new Tokyo() })
+        {
+            city.SetCoins(5);
+            city.SetExperience(5);
+            city.SetLevel(5);
+            city.SetKeys(5);
+            city.SetLastRegionID(5);
+            city.SetProgress(5);
+            city.SetGameStage(5);
+            city.SetPrestigeCount(5);
+            city.SetCloseTime("5");
+            city.SetOpen(true);
+            city.SetWasOpened(true);
+        }
+
+        Assert.Equal(rows, Snapshot());
+    }
+
+    [Fact]
     public void A_checkpoint_empties_the_log()
     {
         _sandbox.FirstStart();
