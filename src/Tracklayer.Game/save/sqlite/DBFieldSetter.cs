@@ -1,6 +1,6 @@
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -30,14 +30,25 @@ internal static class DBFieldSetter
         return setter;
     }
 
+    /// <summary>
+    /// <c>((TRecord)record).field = Parse(text)</c>, emitted directly: a few instructions, which cost far less to make
+    /// at the first load than a compiled expression would.
+    /// </summary>
     private static Action<DBRecord, string> Compile(FieldInfo field)
     {
-        var record = Expression.Parameter(typeof(DBRecord), "record");
-        var text = Expression.Parameter(typeof(string), "text");
-        var type = field.FieldType;
-        Expression value = type == typeof(string) ? text : Expression.Call(Parser(type), text);
-        var assign = Expression.Assign(Expression.Field(Expression.Convert(record, field.DeclaringType!), field), value);
-        return Expression.Lambda<Action<DBRecord, string>>(assign, record, text).Compile();
+        var method = new DynamicMethod("Set_" + field.Name, null, [typeof(DBRecord), typeof(string)], typeof(DBFieldSetter).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, field.DeclaringType!);
+        il.Emit(OpCodes.Ldarg_1);
+        if (field.FieldType != typeof(string))
+        {
+            il.Emit(OpCodes.Call, Parser(field.FieldType));
+        }
+
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<DBRecord, string>>();
     }
 
     private static MethodInfo Parser(Type type)
