@@ -150,7 +150,8 @@ public sealed class SaveStartUpTests : IDisposable
         return host;
     }
 
-    private static bool Chattr(string change, IEnumerable<string> paths)
+    /// <summary>Changes the attributes of files; false where the tool or the file system does not allow it.</summary>
+    internal static bool Chattr(string change, IEnumerable<string> paths)
     {
         try
         {

@@ -265,6 +265,48 @@ public sealed class UserDBManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_newest_backup_is_kept_aside_and_an_older_one_is_restored()
+    {
+        PrepareDamagedSave("random bytes", withBackup: true);
+        File.Move(_sandbox.BackupPath, _sandbox.BackupPath + "-2");
+        File.WriteAllBytes(_sandbox.BackupPath, []);
+
+        _sandbox.Load();
+
+        Assert.Equal(
+            "Your saved game could not be read and neither could its latest backup, so an older backup was restored; the unreadable files were kept as user.db.damaged-20250314-092653 and user.db.bak.damaged-20250314-092653.",
+            UserDBManager.recoveryMessage);
+        Assert.Equal(500, (int)UserDBManager.userCities.LoadCoins(CityName.NewYork));
+        Assert.True(File.Exists(_sandbox.BackupPath + "-2"));
+    }
+
+    [SkippableFact]
+    public void A_damaged_save_that_cannot_be_moved_aside_leaves_a_new_game_in_memory()
+    {
+        PrepareDamagedSave("random bytes", withBackup: false);
+        var damaged = File.ReadAllBytes(_sandbox.DatabasePath);
+        string[] paths = [_sandbox.Folder, .. Directory.GetFiles(_sandbox.Folder)];
+        Skip.IfNot(SaveStartUpTests.Chattr("+i", paths), "chattr +i is not available here, so no folder can be made unwritable");
+        try
+        {
+            _sandbox.Load();
+
+            Assert.True(UserDBManager.WasInited);
+            Assert.Equal(
+                "Your saved game could neither be read nor written, so it was left as it is and this session's new game will not be kept.",
+                UserDBManager.recoveryMessage);
+            Assert.False(UserDBManager.userCities.IsCityRecordCreated(CityName.NewYork));
+        }
+        finally
+        {
+            UserDBManager.Shutdown();
+            SaveStartUpTests.Chattr("-i", paths);
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(_sandbox.DatabasePath));
+    }
+
+    [Fact]
     public void Where_nothing_can_be_written_the_session_runs_in_memory_and_says_so()
     {
         var folder = Path.Combine(_sandbox.Folder, "data");

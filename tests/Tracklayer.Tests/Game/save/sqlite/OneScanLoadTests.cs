@@ -70,6 +70,8 @@ public sealed class OneScanLoadTests : IDisposable
         { "a missing value of an unknown field", "INSERT INTO Test VALUES (2, 'unknown', NULL);" },
         { "a blob value", "UPDATE Test SET value = x'41' WHERE id = 2 AND field = 'label';" },
         { "an unknown field", "INSERT INTO Test VALUES (1, 'unknown', 'u');" },
+        { "an empty field name", "INSERT INTO Test VALUES (1, '', 'e');" },
+        { "an empty value", "UPDATE Test SET value = '' WHERE id = 2 AND field = 'label';" },
         { "a field without a name", "INSERT INTO Test VALUES (1, NULL, 'u');" },
         { "a field named by a blob", "INSERT INTO Test VALUES (1, x'41', 'u');" },
         { "a row matched by the hash-row pattern", "INSERT INTO Test VALUES (1, 'h\\%', 'x');" },
