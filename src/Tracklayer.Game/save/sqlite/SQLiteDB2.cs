@@ -496,14 +496,21 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _commitsSinceWalCheck = 0;
-        _checkpointer?.Request();
         var wal = new FileInfo(_walPath);
-        if (wal.Exists && wal.Length > walSizeLimit
-            && raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
+        if (!wal.Exists || wal.Length <= walSizeLimit)
+        {
+            _checkpointer?.Request();
+            return;
+        }
+
+        if (raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
         {
             // The background checkpointer holds the log right now; look again after the next commit.
             _commitsSinceWalCheck = WalCheckInterval - 1;
         }
+
+        // Caught up here, the background is not woken: the next commit starts the log over only if no checkpoint
+        // runs at that moment.
     }
 
     private void RollbackAndUndo()
