@@ -206,31 +206,9 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
                     recordCount++;
                 }
 
-                if (fieldType == SQLiteQuery2.TypeNull)
+                if (fieldType != SQLiteQuery2.TypeNull)
                 {
-                    continue;
-                }
-
-                var field = query.GetUtf8("field");
-                if (StoredFieldNames.MatchesHashRowPattern(field))
-                {
-                    rows.AddPatternRow(field[0]);
-                    continue;
-                }
-
-                var (kind, slot) = names.Find(field);
-                switch (kind)
-                {
-                    case StoredRowKind.Field or StoredRowKind.FieldHash or StoredRowKind.HashRowCount:
-                        rows.Add(kind, slot, query.GetString("value"));
-                        break;
-                    case StoredRowKind.Percent:
-                        _ = query.GetUtf8("value");
-                        rows.AddPercentRow();
-                        break;
-                    default:
-                        _ = query.GetUtf8("value");
-                        break;
+                    ReadRow(query, names, rows);
                 }
             }
         }
@@ -255,6 +233,33 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
             {
                 _wasAbuseChange = true;
             }
+        }
+    }
+
+    /// <summary>Keeps one row of a record, by what its name is to the table; only the values loading uses become strings.</summary>
+    private static void ReadRow(SQLiteQuery2 query, StoredFieldNames names, StoredRecordRows rows)
+    {
+        var field = query.GetUtf8("field");
+        if (StoredFieldNames.MatchesHashRowPattern(field))
+        {
+            rows.AddPatternRow(field[0]);
+            return;
+        }
+
+        var (kind, slot) = names.Find(field);
+        switch (kind)
+        {
+            case StoredRowKind.Field or StoredRowKind.FieldHash or StoredRowKind.HashRowCount:
+                rows.Add(kind, slot, query.GetString("value"));
+                break;
+            case StoredRowKind.Percent:
+                _ = query.GetUtf8("value");
+                rows.AddPercentRow();
+                break;
+            default:
+                // Read all the same: a value that is not text stops the load, as it always did.
+                _ = query.GetUtf8("value");
+                break;
         }
     }
 
