@@ -1,13 +1,12 @@
 using System.Globalization;
-using SQLitePCL;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 
 namespace Tracklayer.Bench;
 
 /// <summary>
-/// One single-field save through the tables (the coins of a city, as at every train arrival) against a bare UPDATE
-/// committed through SQLite's own interface, on the same file, interleaved so both see the same disk and log. Then
+/// One single-field save through the tables (the coins of a city, as at every train arrival) against a bare prepared
+/// UPDATE and COMMIT (<see cref="BareUpdate"/>) on the same file, interleaved so both see the same disk and log. Then
 /// the same saves paced as the game makes them, a burst per frame, to show the log kept short by the background
 /// checkpoints.
 /// </summary>
@@ -34,31 +33,23 @@ public sealed class SaveBench : IBench
 
     private static void TightLoop()
     {
-        raw.sqlite3_open(UserDBManager.DatabasePath, out var bare);
-        // The bare connection gets the game's settings: no flush per commit, no checkpoint inside a commit.
-        raw.sqlite3_exec(bare, "PRAGMA synchronous = NORMAL;");
-        raw.sqlite3_exec(bare, "PRAGMA journal_size_limit = 4194304;");
-        raw.sqlite3_wal_autocheckpoint(bare, 0);
-        raw.sqlite3_busy_timeout(bare, 100);
-
+        using var bare = new BareUpdate(UserDBManager.DatabasePath);
         var tables = new Timings("save through the tables");
-        var direct = new Timings("bare UPDATE + commit (raw API)");
+        var direct = new Timings("bare prepared UPDATE + COMMIT");
         for (var i = 0; i < Warmup + Rounds; i++)
         {
             var coins = i;
-            var sql = "UPDATE UserCityData SET value = '" + coins.ToString(CultureInfo.InvariantCulture) + "' WHERE id = 1 AND field = 'keys';";
             if (i < Warmup)
             {
                 UserDBManager.userCities.SaveCoins(CityName.NewYork, coins);
-                raw.sqlite3_exec(bare, sql);
+                bare.Run(coins);
                 continue;
             }
 
             tables.Measure(() => UserDBManager.userCities.SaveCoins(CityName.NewYork, coins));
-            direct.Measure(() => raw.sqlite3_exec(bare, sql));
+            direct.Measure(() => bare.Run(coins));
         }
 
-        raw.sqlite3_close(bare);
         Console.WriteLine("back to back, " + Rounds + " of each:");
         Console.WriteLine(tables);
         Console.WriteLine(direct);

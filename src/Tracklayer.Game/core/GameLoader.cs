@@ -55,7 +55,15 @@ public sealed class GameLoader : Component
         }
     }
 
-    private static void OnSceneLoaded(Scene scene) => UserDBManager.Checkpoint();
+    /// <summary>Once the game scene is up, the backup of the save is made off the game's thread.</summary>
+    private static void OnSceneLoaded(Scene scene)
+    {
+        UserDBManager.Checkpoint();
+        if (scene.buildIndex == 1)
+        {
+            UserDBManager.StartBackup();
+        }
+    }
 
     private IEnumerator StartUp()
     {

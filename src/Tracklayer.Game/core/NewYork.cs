@@ -30,11 +30,18 @@ public sealed class NewYork : CityComponent
 
     /// <summary>
     /// Writes the per-city record, then the player record's copy, in one transaction: one commit instead of two, and
-    /// the two can never disagree after a crash.
+    /// the two can never disagree after a crash. Once the database is closed, both saves do nothing, as in every city.
     /// </summary>
     private static void Mirror(Action write, Action<UserRecord> set)
     {
-        var database = UserDBManager.database!;
+        var database = UserDBManager.database;
+        if (database is not { IsOpen: true })
+        {
+            write();
+            set(User);
+            return;
+        }
+
         database.BeginTransaction();
         try
         {

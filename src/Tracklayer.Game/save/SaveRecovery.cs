@@ -5,24 +5,25 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// Decides what the player database is loaded from when the save cannot be: a damaged file is moved aside under a
-/// name with the time (never deleted), the backup is put in its place, or a new save is started. A save that is
-/// intact but cannot be written now (a full disk, a read-only folder) is left untouched, and the session runs in
-/// memory. Each step leaves the one sentence that tells the player what happened.
+/// name with the time (never deleted), the newest backup that can be read is put in its place, or a new save is
+/// started. A save that is intact but cannot be written now (a full disk, a read-only folder) is left untouched, and
+/// the session plays a copy of it in memory. A missing save is a new start, but the backups of the old game are
+/// kept aside before the new game makes its own. Each step leaves the one sentence that tells the player what
+/// happened (see <see cref="Describe"/>).
 /// </summary>
-internal sealed class SaveRecovery(string databasePath, string backupPath)
+internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
 {
-    private const string NotKeptMessage =
-        "Your saved game could not be opened for writing, so it was left as it is and this session's progress will not be kept.";
-
-    private string? _keptAs;
+    private readonly List<string> _backupsKeptAs = [];
+    private string? _savedKeptAs;
+    private int _restoredBackup = -1;
 
     public SaveLoadAttempt Attempt { get; private set; } = SaveLoadAttempt.AsSaved;
 
     public string? Message { get; private set; }
 
     /// <summary>
-    /// Errors that say nothing against the file itself. Anything else that stops a load (not a database, a damaged
-    /// page, a value it never wrote, a file that cannot be opened at all) counts as damage.
+    /// Errors that say nothing against the file itself. Anything else that stops a load (not a database, an empty
+    /// file, a damaged page, a value it never wrote, a file that cannot be opened at all) counts as damage.
     /// </summary>
     public static bool IsDamage(Exception failure) => failure switch
     {
@@ -32,29 +33,69 @@ internal sealed class SaveRecovery(string databasePath, string backupPath)
         _ => false,
     };
 
+    /// <summary>
+    /// The sentence for the player. The file names are values of their own, so that the sentence can be given in
+    /// the player's language with the names put in: {0} the save kept aside, {1} the backups kept aside.
+    /// </summary>
+    public static string Describe(SaveRecoveryOutcome outcome, string? savedKeptAs, IReadOnlyList<string> backupsKeptAs)
+    {
+        var format = outcome switch
+        {
+            SaveRecoveryOutcome.Restored => "Your saved game could not be read, so the backup made at the last start was restored; the unreadable file was kept as {0}.",
+            SaveRecoveryOutcome.RestoredOlder => "Your saved game could not be read and neither could its latest backup, so an older backup was restored; the unreadable files were kept as {0} and {1}.",
+            SaveRecoveryOutcome.NewGame => "Your saved game could not be read and there was no backup, so a new game was started; the unreadable file was kept as {0}.",
+            SaveRecoveryOutcome.NewGameBackupsDamaged => "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable files were kept as {0} and {1}.",
+            SaveRecoveryOutcome.NotKept => "Your saved game could not be opened for writing, so it was left as it is and this session's progress will not be kept.",
+            _ => "Your saved game could neither be read nor written, so it was left as it is and this session's new game will not be kept.",
+        };
+        return string.Format(CultureInfo.InvariantCulture, format, savedKeptAs, string.Join(", ", backupsKeptAs));
+    }
+
+    /// <summary>Before the first attempt: a missing save starts a new game, and the old game's backups are kept aside.</summary>
+    public void Begin()
+    {
+        if (Exists(databasePath))
+        {
+            return;
+        }
+
+        Attempt = SaveLoadAttempt.Fresh;
+        try
+        {
+            foreach (var backup in backups.Existing())
+            {
+                Log.Info("User DB: no save, so a new game starts; its old backup was kept as " + MoveAside(backup, "kept"));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("User DB recovery failed: " + e.Message);
+            BecomeInMemory();
+        }
+    }
+
     /// <summary>Moves on to the next thing to load from after <paramref name="failure"/>; false when nothing is left.</summary>
     public bool TryNext(Exception failure)
     {
-        if (Attempt == SaveLoadAttempt.InMemory)
+        if (Attempt == SaveLoadAttempt.InMemoryFresh)
         {
             return false;
+        }
+
+        if (Attempt == SaveLoadAttempt.InMemory)
+        {
+            // The copy in memory cannot be loaded either: the save is damaged where nothing can be written.
+            Attempt = SaveLoadAttempt.InMemoryFresh;
+            Message = Describe(SaveRecoveryOutcome.InMemoryNewGame, null, []);
+            return true;
         }
 
         try
         {
             if (Attempt == SaveLoadAttempt.AsSaved && IsDamage(failure))
             {
-                _keptAs = MoveAside(databasePath);
-                if (File.Exists(backupPath))
-                {
-                    File.Copy(backupPath, databasePath);
-                    Become(SaveLoadAttempt.FromBackup, "Your saved game could not be read, so the backup made at the last start was restored");
-                }
-                else
-                {
-                    Become(SaveLoadAttempt.Fresh, "Your saved game could not be read and there was no backup, so a new game was started");
-                }
-
+                _savedKeptAs = MoveAside(databasePath, "damaged");
+                RestoreNextBackup();
                 return true;
             }
 
@@ -62,8 +103,8 @@ internal sealed class SaveRecovery(string databasePath, string backupPath)
             {
                 // The restored copy is the backup's own damage; the backup itself is kept aside as well.
                 DeleteDatabaseFiles(databasePath);
-                MoveAside(backupPath);
-                Become(SaveLoadAttempt.Fresh, "Your saved game could not be read and neither could its backup, so a new game was started");
+                _backupsKeptAs.Add(MoveAside(backups.Paths[_restoredBackup], "damaged"));
+                RestoreNextBackup();
                 return true;
             }
         }
@@ -72,34 +113,48 @@ internal sealed class SaveRecovery(string databasePath, string backupPath)
             Log.Error("User DB recovery failed: " + e.Message);
         }
 
-        Attempt = SaveLoadAttempt.InMemory;
-        Message = NotKeptMessage;
+        BecomeInMemory();
         return true;
     }
 
-    private void Become(SaveLoadAttempt attempt, string whatHappened)
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    private void BecomeInMemory()
     {
-        Attempt = attempt;
-        Message = _keptAs == null ? whatHappened + "." : whatHappened + "; the unreadable file was kept as " + _keptAs + ".";
+        Attempt = SaveLoadAttempt.InMemory;
+        Message = Describe(SaveRecoveryOutcome.NotKept, null, []);
     }
 
-    /// <summary>Renames the database (file or whatever stands in its place) and its log files; null when there is none.</summary>
-    private static string? MoveAside(string path)
+    /// <summary>Copies the newest backup not tried yet into the save's place, or starts a new game when none is left.</summary>
+    private void RestoreNextBackup()
     {
-        var isDirectory = Directory.Exists(path);
-        if (!isDirectory && !File.Exists(path))
+        for (var i = _restoredBackup + 1; i < backups.Paths.Count; i++)
         {
-            return null;
+            if (File.Exists(backups.Paths[i]))
+            {
+                File.Copy(backups.Paths[i], databasePath);
+                _restoredBackup = i;
+                Attempt = SaveLoadAttempt.FromBackup;
+                Message = Describe(_backupsKeptAs.Count == 0 ? SaveRecoveryOutcome.Restored : SaveRecoveryOutcome.RestoredOlder, _savedKeptAs, _backupsKeptAs);
+                return;
+            }
         }
 
+        Attempt = SaveLoadAttempt.Fresh;
+        Message = Describe(_backupsKeptAs.Count == 0 ? SaveRecoveryOutcome.NewGame : SaveRecoveryOutcome.NewGameBackupsDamaged, _savedKeptAs, _backupsKeptAs);
+    }
+
+    /// <summary>Renames the database (file or whatever stands in its place) and its log files; returns the new name.</summary>
+    private static string MoveAside(string path, string label)
+    {
         var stamp = Application.platform.Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        var target = path + "." + label + "-" + stamp;
+        for (var n = 2; Exists(target); n++)
         {
-            target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            target = path + "." + label + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (isDirectory)
+        if (Directory.Exists(path))
         {
             Directory.Move(path, target);
         }
@@ -108,7 +163,7 @@ internal sealed class SaveRecovery(string databasePath, string backupPath)
             File.Move(path, target);
         }
 
-        // The log belongs to the damaged file; applied to the restored one it could only do harm.
+        // The log belongs to the file moved aside; applied to the restored one it could only do harm.
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix))

@@ -1,7 +1,7 @@
 namespace Tracklayer.Game;
 
 /// <summary>The opened areas of every city; an area's <see cref="AreaName"/> value tells its city.</summary>
-public sealed class UserAreaTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserAreaTableRecord), true)
+public sealed class UserAreaTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserAreaTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserArea";
 

@@ -1,7 +1,7 @@
 namespace Tracklayer.Game;
 
 /// <summary>The bought booster levels of every city; a booster's record id is its save index.</summary>
-public sealed class UserBoosterTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserBoosterTableRecord), true)
+public sealed class UserBoosterTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserBoosterTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserBooster";
 

@@ -7,7 +7,7 @@ namespace Tracklayer.Game;
 /// the type's default; a save for it does nothing and creates nothing (records are made by
 /// <see cref="CityDataTableCreator"/>).
 /// </summary>
-public sealed class UserCityDataTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserCityDataTableRecord), true)
+public sealed class UserCityDataTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserCityDataTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserCityData";
 

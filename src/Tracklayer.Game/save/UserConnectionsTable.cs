@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tracklayer.Game;
 
 /// <summary>The built rails of every city, one record per rail, kept in the order of building.</summary>
-public sealed class UserConnectionsTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserConnectionsTableRecord), true)
+public sealed class UserConnectionsTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserConnectionsTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserConnections";
 

@@ -1,7 +1,7 @@
 namespace Tracklayer.Game;
 
 /// <summary>The saved stations of every city; a station's record id is its ID, unique across the cities.</summary>
-public sealed class UserConnectorsTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserConnectorTableRecord), true)
+public sealed class UserConnectorsTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserConnectorTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserConnectors";
 

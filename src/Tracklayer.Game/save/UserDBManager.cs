@@ -7,7 +7,8 @@ namespace Tracklayer.Game;
 /// The player database, "user.db" in the persistent data folder, and its eight tables. Loading builds one table per
 /// frame; once <see cref="WasInited"/> is set the tables may be used, and every change is written when its owner
 /// saves the record. A save that cannot be loaded is recovered (see <see cref="SaveRecovery"/>): the start-up never
-/// waits for ever.
+/// waits for ever. After a good load a backup is made off the game's thread, once the game scene is up (see
+/// <see cref="StartBackup"/>).
 /// </summary>
 public static class UserDBManager
 {
@@ -20,6 +21,8 @@ public static class UserDBManager
     private static bool _wasInited;
     private static bool _wasOpened;
     private static bool _isCheckChangeData;
+    private static bool _backupDue;
+    private static Thread? _backup;
 
     public static SQLiteDB2? database { get; private set; }
 
@@ -53,16 +56,20 @@ public static class UserDBManager
 
     public static string DatabasePath => Path.Combine(Application.persistentDataPath, UserDBFilename);
 
+    /// <summary>The newest backup.</summary>
     public static string BackupPath => Path.Combine(Application.persistentDataPath, BackupFilename);
+
+    private static SaveBackups Backups => new(DatabasePath);
 
     /// <summary>
     /// Loads the player database, waiting one frame (yielding null) after each of the eight tables and after each
     /// table's <see cref="WriteableDBTable2.OnLoadComplete"/>; <see cref="WasInited"/> is set on the seventeenth frame.
-    /// After a successful load a backup copy is made beside the save.
     /// </summary>
     public static IEnumerator LoadTablesRoutine()
     {
-        var recovery = new SaveRecovery(DatabasePath, BackupPath);
+        var recovery = new SaveRecovery(DatabasePath, Backups);
+        recovery.Begin();
+        recoveryMessage = recovery.Message;
         while (true)
         {
             var failure = Open(recovery.Attempt);
@@ -103,10 +110,26 @@ public static class UserDBManager
 
         _wasInited = true;
         MarkTampering();
-        if (recovery.Attempt != SaveLoadAttempt.InMemory)
+        // Only a save that loaded as it was is a new backup: a restored backup is still there, a copy would push an
+        // older one out, and a session in memory has no file.
+        _backupDue = recovery.Attempt == SaveLoadAttempt.AsSaved;
+    }
+
+    /// <summary>
+    /// Makes the backup of a save that loaded well, on a thread of its own, once per load; the game calls it when its
+    /// scene is up, so that the copy costs the start-up nothing.
+    /// </summary>
+    public static void StartBackup()
+    {
+        if (!_backupDue || !_wasOpened)
         {
-            Backup();
+            return;
         }
+
+        _backupDue = false;
+        var backups = Backups;
+        _backup = new Thread(() => MakeBackup(backups)) { IsBackground = true, Name = "Save backup" };
+        _backup.Start();
     }
 
     /// <summary>Notes whether a loaded table failed an integrity check.</summary>
@@ -124,18 +147,28 @@ public static class UserDBManager
     /// </summary>
     public static void Checkpoint() => database?.Checkpoint();
 
-    /// <summary>Closes the database; saves made afterwards do nothing.</summary>
-    public static void Shutdown() => CloseDatabase();
-
-    internal static void RegisterTable(WriteableDBTable2 table) => _initedTables.Add(table);
+    /// <summary>Closes the database, once a backup under way is complete; saves made afterwards do nothing.</summary>
+    public static void Shutdown()
+    {
+        WaitForBackup();
+        CloseDatabase();
+    }
 
     [ResetOnBoot]
     internal static void Reset()
     {
-        CloseDatabase();
+        Shutdown();
         ForgetTables();
         _wasInited = false;
+        _backupDue = false;
         recoveryMessage = null;
+    }
+
+    /// <summary>Waits for the backup under way, if any.</summary>
+    internal static void WaitForBackup()
+    {
+        _backup?.Join();
+        _backup = null;
     }
 
     private static Exception? Open(SaveLoadAttempt attempt)
@@ -144,15 +177,29 @@ public static class UserDBManager
         database = new SQLiteDB2();
         try
         {
-            if (attempt == SaveLoadAttempt.InMemory)
+            if (attempt is SaveLoadAttempt.InMemory or SaveLoadAttempt.InMemoryFresh)
             {
                 database.Open(":memory:", true);
+                if (attempt == SaveLoadAttempt.InMemory && File.Exists(DatabasePath))
+                {
+                    database.CopyFrom(DatabasePath);
+                    CheckIntegrity(database);
+                }
             }
             else
             {
                 Directory.CreateDirectory(Application.persistentDataPath);
+                var existed = File.Exists(DatabasePath) || Directory.Exists(DatabasePath);
+                if (existed && IsEmptyFile(DatabasePath))
+                {
+                    throw new SQLiteException("DB: the save is an empty file", SQLitePCL.raw.SQLITE_NOTADB);
+                }
+
                 database.Open(DatabasePath, true);
-                CheckIntegrity(database);
+                if (existed)
+                {
+                    CheckIntegrity(database);
+                }
             }
         }
         catch (Exception e) when (e is SQLiteException or IOException or UnauthorizedAccessException)
@@ -165,7 +212,20 @@ public static class UserDBManager
         return null;
     }
 
-    /// <summary>A quick structural check of every page: a file that fails it is damaged.</summary>
+    /// <summary>
+    /// A zero-length file (what a full disk or a crash of the file system leaves) with no log beside it: SQLite would
+    /// take it for a new database.
+    /// </summary>
+    private static bool IsEmptyFile(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        return File.Exists(path) && new FileInfo(path).Length == 0 && (!wal.Exists || wal.Length == 0);
+    }
+
+    /// <summary>
+    /// A quick structural check of every page, and at least one table: a save that fails either is damaged, since
+    /// the game's first start writes its tables at once.
+    /// </summary>
     private static void CheckIntegrity(SQLiteDB2 db)
     {
         var query = db.PrepareQuery("PRAGMA quick_check;");
@@ -181,24 +241,43 @@ public static class UserDBManager
         {
             query.Release();
         }
+
+        query = db.PrepareQuery("SELECT count(*) AS tables FROM sqlite_master WHERE type = 'table';");
+        try
+        {
+            if (!query.Step() || query.GetInt("tables") == 0)
+            {
+                throw new SQLiteException("DB: the save holds no tables", SQLitePCL.raw.SQLITE_CORRUPT);
+            }
+        }
+        finally
+        {
+            query.Release();
+        }
     }
 
+    /// <summary>
+    /// Builds one table and registers it. The device table is given this device's identifier; every other table the
+    /// identifier stored in it, which its hashes mix in.
+    /// </summary>
     private static Exception? LoadTable(int order)
     {
         var db = database!;
         try
         {
+            var deviceId = order == 0 ? Application.platform.DeviceUniqueIdentifier : userDevice.Current.deviceId ?? "";
             WriteableDBTable2 table = order switch
             {
-                0 => userDevice = new UserDeviceTable(db),
-                1 => user = new UserTable(db),
-                2 => userCities = new UserCityDataTable(db),
-                3 => userAreas = new UserAreaTable(db),
-                4 => userRegions = new UserRegionTable(db),
-                5 => userConnectors = new UserConnectorsTable(db),
-                6 => userConnections = new UserConnectionsTable(db),
-                _ => userBoosters = new UserBoosterTable(db),
+                0 => userDevice = new UserDeviceTable(db, deviceId),
+                1 => user = new UserTable(db, deviceId),
+                2 => userCities = new UserCityDataTable(db, deviceId),
+                3 => userAreas = new UserAreaTable(db, deviceId),
+                4 => userRegions = new UserRegionTable(db, deviceId),
+                5 => userConnectors = new UserConnectorsTable(db, deviceId),
+                6 => userConnections = new UserConnectionsTable(db, deviceId),
+                _ => userBoosters = new UserBoosterTable(db, deviceId),
             };
+            _initedTables.Add(table);
             OnTableLoaded(table);
             return null;
         }
@@ -227,11 +306,11 @@ public static class UserDBManager
         }
     }
 
-    private static void Backup()
+    private static void MakeBackup(SaveBackups backups)
     {
         try
         {
-            database!.BackupTo(BackupPath);
+            backups.Add();
         }
         catch (Exception e) when (e is SQLiteException or IOException or UnauthorizedAccessException)
         {

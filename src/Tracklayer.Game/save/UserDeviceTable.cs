@@ -1,12 +1,12 @@
-using Tracklayer.Engine;
-
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The device table. Its identifier is never replaced once stored, so a database copied to another device keeps
-/// the first device's identifier and its hashes stay valid.
+/// The device table. It is given this device's identifier and stores it when the database is new. The stored one
+/// is never replaced, so a database copied to another device keeps the first device's identifier and its hashes
+/// stay valid; it is the identifier the other tables are given. The table itself keeps no hashes.
 /// </summary>
-public sealed class UserDeviceTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserDeviceRecord), false)
+public sealed class UserDeviceTable(SQLiteDB2 database, string deviceUniqueIdentifier)
+    : WriteableDBTable2(database, TableSqlName, typeof(UserDeviceRecord), false, deviceUniqueIdentifier)
 {
     public const string TableSqlName = "UserDevice";
 
@@ -26,7 +26,7 @@ public sealed class UserDeviceTable(SQLiteDB2 database) : WriteableDBTable2(data
             if (record == null)
             {
                 record = MakeNewObject<UserDeviceRecord>();
-                record.deviceId = Application.platform.DeviceUniqueIdentifier;
+                record.deviceId = DeviceId;
                 record.Save();
             }
 
@@ -39,7 +39,7 @@ public sealed class UserDeviceTable(SQLiteDB2 database) : WriteableDBTable2(data
     {
         if (string.IsNullOrEmpty(Current.deviceId))
         {
-            Current.deviceId = Application.platform.DeviceUniqueIdentifier;
+            Current.deviceId = DeviceId;
             Current.Save();
         }
     }

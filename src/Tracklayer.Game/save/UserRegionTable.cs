@@ -1,7 +1,7 @@
 namespace Tracklayer.Game;
 
 /// <summary>The opened regions of every city; a region's record id is its ID, unique across the cities.</summary>
-public sealed class UserRegionTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserRegionTableRecord), true)
+public sealed class UserRegionTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserRegionTableRecord), true, deviceId)
 {
     public const string TableSqlName = "UserRegion";
 

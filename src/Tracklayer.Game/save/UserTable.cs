@@ -3,7 +3,7 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>The player table with its single record.</summary>
-public sealed class UserTable(SQLiteDB2 database) : WriteableDBTable2(database, TableSqlName, typeof(UserRecord), true)
+public sealed class UserTable(SQLiteDB2 database, string deviceId) : WriteableDBTable2(database, TableSqlName, typeof(UserRecord), true, deviceId)
 {
     public const string TableSqlName = "User";
 

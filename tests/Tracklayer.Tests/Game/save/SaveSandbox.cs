@@ -56,6 +56,13 @@ public sealed class SaveSandbox : IDisposable
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
     }
 
+    /// <summary>The backup the game makes once its scene is up, waited for.</summary>
+    public static void Backup()
+    {
+        UserDBManager.StartBackup();
+        UserDBManager.WaitForBackup();
+    }
+
     public List<(long Id, string Field, string? Value)> Rows(string table) => SaveFile.Rows(DatabasePath, table);
 
     public void Dispose()

@@ -162,10 +162,11 @@ public sealed class UserDBManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_backup_is_made_after_the_load_and_shutting_down_folds_the_log_into_the_file()
+    public void A_backup_is_made_after_the_load_off_the_game_thread_and_shutting_down_folds_the_log_into_the_file()
     {
         _sandbox.FirstStart();
         _sandbox.Restart();
+        SaveSandbox.Backup();
         UserDBManager.userCities.SaveCoins(CityName.NewYork, 4242);
 
         UserDBManager.Shutdown();
@@ -174,6 +175,33 @@ public sealed class UserDBManagerTests : IDisposable
         Assert.Equal("4242", SaveFile.Scalar(_sandbox.DatabasePath, "SELECT value FROM UserCityData WHERE field = 'coins';"));
         Assert.Equal("ok", SaveFile.Scalar(_sandbox.BackupPath, "PRAGMA integrity_check;"));
         Assert.Equal("100", SaveFile.Scalar(_sandbox.BackupPath, "SELECT value FROM UserCityData WHERE field = 'coins';"));
+    }
+
+    [Fact]
+    public void Saves_after_shutdown_do_nothing_in_every_city()
+    {
+        _sandbox.FirstStart();
+        CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);
+        CityDataTableCreator.CreateDefaultCityDataTable(CityName.Tokyo);
+        UserDBManager.Shutdown();
+        var rows = Snapshot();
+
+        foreach (CityComponent city in new CityComponent[] { new NewYork(), new London(), new Tokyo() })
+        {
+            city.SetCoins(5);
+            city.SetExperience(5);
+            city.SetLevel(5);
+            city.SetKeys(5);
+            city.SetLastRegionID(5);
+            city.SetProgress(5);
+            city.SetGameStage(5);
+            city.SetPrestigeCount(5);
+            city.SetCloseTime("5");
+            city.SetOpen(true);
+            city.SetWasOpened(true);
+        }
+
+        Assert.Equal(rows, Snapshot());
     }
 
     [Fact]
@@ -229,11 +257,53 @@ public sealed class UserDBManagerTests : IDisposable
         _sandbox.Load();
 
         Assert.Equal(
-            "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable file was kept as user.db.damaged-20250314-092653.",
+            "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable files were kept as user.db.damaged-20250314-092653 and user.db.bak.damaged-20250314-092653.",
             UserDBManager.recoveryMessage);
         Assert.True(File.Exists(_sandbox.BackupPath + ".damaged-20250314-092653"));
         Assert.True(UserDBManager.WasInited);
         Assert.False(UserDBManager.userCities.IsCityRecordCreated(CityName.NewYork));
+    }
+
+    [Fact]
+    public void A_damaged_newest_backup_is_kept_aside_and_an_older_one_is_restored()
+    {
+        PrepareDamagedSave("random bytes", withBackup: true);
+        File.Move(_sandbox.BackupPath, _sandbox.BackupPath + "-2");
+        File.WriteAllBytes(_sandbox.BackupPath, []);
+
+        _sandbox.Load();
+
+        Assert.Equal(
+            "Your saved game could not be read and neither could its latest backup, so an older backup was restored; the unreadable files were kept as user.db.damaged-20250314-092653 and user.db.bak.damaged-20250314-092653.",
+            UserDBManager.recoveryMessage);
+        Assert.Equal(500, (int)UserDBManager.userCities.LoadCoins(CityName.NewYork));
+        Assert.True(File.Exists(_sandbox.BackupPath + "-2"));
+    }
+
+    [SkippableFact]
+    public void A_damaged_save_that_cannot_be_moved_aside_leaves_a_new_game_in_memory()
+    {
+        PrepareDamagedSave("random bytes", withBackup: false);
+        var damaged = File.ReadAllBytes(_sandbox.DatabasePath);
+        string[] paths = [_sandbox.Folder, .. Directory.GetFiles(_sandbox.Folder)];
+        Skip.IfNot(SaveStartUpTests.Chattr("+i", paths), "chattr +i is not available here, so no folder can be made unwritable");
+        try
+        {
+            _sandbox.Load();
+
+            Assert.True(UserDBManager.WasInited);
+            Assert.Equal(
+                "Your saved game could neither be read nor written, so it was left as it is and this session's new game will not be kept.",
+                UserDBManager.recoveryMessage);
+            Assert.False(UserDBManager.userCities.IsCityRecordCreated(CityName.NewYork));
+        }
+        finally
+        {
+            UserDBManager.Shutdown();
+            SaveStartUpTests.Chattr("-i", paths);
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(_sandbox.DatabasePath));
     }
 
     [Fact]
@@ -266,6 +336,7 @@ public sealed class UserDBManagerTests : IDisposable
         }
 
         _sandbox.Restart();
+        SaveSandbox.Backup();
         UserDBManager.userCities.SaveCoins(CityName.NewYork, 900);
         UserDBManager.Shutdown();
         if (!withBackup)

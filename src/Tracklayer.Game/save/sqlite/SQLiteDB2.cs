@@ -300,42 +300,68 @@ public sealed class SQLiteDB2 : IDisposable
     }
 
     /// <summary>
-    /// Copies the whole database to <paramref name="path"/> with SQLite's online backup. The copy is written aside
-    /// and moved into place, so an interrupted backup never destroys the previous one.
+    /// Copies the database file <paramref name="sourcePath"/> to <paramref name="destinationPath"/> with SQLite's
+    /// online backup, through a read-only connection of its own: it may run on another thread while the game goes
+    /// on writing, and copies the state of the last commit before it began. The copy is written aside and moved into
+    /// place, so an interrupted copy never destroys an earlier one.
     /// </summary>
-    public void BackupTo(string path)
+    public static void BackupFile(string sourcePath, string destinationPath)
     {
-        EnsureOpen();
-        var temporary = path + ".tmp";
+        var temporary = destinationPath + ".tmp";
         File.Delete(temporary);
         File.Delete(temporary + "-journal");
-        var rc = raw.sqlite3_open(temporary, out var destination);
+        var source = OpenReadOnly(sourcePath, immutable: false);
         try
         {
-            if (rc != raw.SQLITE_OK)
+            var rc = raw.sqlite3_open(temporary, out var destination);
+            try
             {
-                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), rc & 0xFF);
-            }
+                if (rc != raw.SQLITE_OK)
+                {
+                    throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), rc & 0xFF);
+                }
 
-            var backup = raw.sqlite3_backup_init(destination, "main", _db, "main");
-            if (backup == null || backup.IsInvalid)
-            {
-                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string());
+                Copy(source, destination);
             }
-
-            var stepRc = raw.sqlite3_backup_step(backup, -1);
-            var finishRc = raw.sqlite3_backup_finish(backup);
-            if (stepRc != raw.SQLITE_DONE || finishRc != raw.SQLITE_OK)
+            finally
             {
-                throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), finishRc & 0xFF);
+                raw.sqlite3_close(destination);
             }
         }
         finally
         {
-            raw.sqlite3_close(destination);
+            raw.sqlite3_close(source);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        File.Move(temporary, destinationPath, overwrite: true);
+    }
+
+    /// <summary>
+    /// Replaces the content of this database (one in memory) with a copy of the file <paramref name="sourcePath"/>,
+    /// which is only read. Where the file's folder cannot be written, SQLite cannot set up the shared index of a
+    /// logged database; the file is then read as it stands, without what its log may still hold.
+    /// </summary>
+    public void CopyFrom(string sourcePath)
+    {
+        EnsureOpen();
+        sqlite3 source;
+        try
+        {
+            source = OpenReadOnly(sourcePath, immutable: false);
+        }
+        catch (SQLiteException e) when (e.ResultCode == raw.SQLITE_CANTOPEN)
+        {
+            source = OpenReadOnly(sourcePath, immutable: true);
+        }
+
+        try
+        {
+            Copy(source, _db!);
+        }
+        finally
+        {
+            raw.sqlite3_close(source);
+        }
     }
 
     internal static string BuildSql(string queryFormat, object?[]? queryFormatArgs)
@@ -392,6 +418,44 @@ public sealed class SQLiteDB2 : IDisposable
         }
     }
 
+    /// <summary>A read-only connection that has read the file, so that a file SQLite cannot read fails here.</summary>
+    private static sqlite3 OpenReadOnly(string path, bool immutable)
+    {
+        var name = immutable
+            ? "file:" + path.Replace("%", "%25", StringComparison.Ordinal).Replace("?", "%3f", StringComparison.Ordinal).Replace("#", "%23", StringComparison.Ordinal) + "?immutable=1"
+            : path;
+        var rc = raw.sqlite3_open_v2(name, out var connection, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI, null);
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = raw.sqlite3_exec(connection, "SELECT count(*) FROM sqlite_master;");
+        }
+
+        if (rc != raw.SQLITE_OK)
+        {
+            var message = raw.sqlite3_errmsg(connection).utf8_to_string();
+            raw.sqlite3_close(connection);
+            throw new SQLiteException(Format("DB: '{0}' open error", path) + ": " + message, rc & 0xFF);
+        }
+
+        return connection;
+    }
+
+    private static void Copy(sqlite3 source, sqlite3 destination)
+    {
+        var backup = raw.sqlite3_backup_init(destination, "main", source, "main");
+        if (backup == null || backup.IsInvalid)
+        {
+            throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string());
+        }
+
+        var stepRc = raw.sqlite3_backup_step(backup, -1);
+        var finishRc = raw.sqlite3_backup_finish(backup);
+        if (stepRc != raw.SQLITE_DONE || finishRc != raw.SQLITE_OK)
+        {
+            throw new SQLiteException("DB: backup error: " + raw.sqlite3_errmsg(destination).utf8_to_string(), (finishRc != raw.SQLITE_OK ? finishRc : stepRc) & 0xFF);
+        }
+    }
+
     private void StartWriteAheadLog()
     {
         var query = PrepareQuery("PRAGMA journal_mode = WAL;");
@@ -432,14 +496,21 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _commitsSinceWalCheck = 0;
-        _checkpointer?.Request();
         var wal = new FileInfo(_walPath);
-        if (wal.Exists && wal.Length > walSizeLimit
-            && raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
+        if (!wal.Exists || wal.Length <= walSizeLimit)
+        {
+            _checkpointer?.Request();
+            return;
+        }
+
+        if (raw.sqlite3_wal_checkpoint_v2(_db, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == raw.SQLITE_BUSY)
         {
             // The background checkpointer holds the log right now; look again after the next commit.
             _commitsSinceWalCheck = WalCheckInterval - 1;
         }
+
+        // Caught up here, the background is not woken: the next commit starts the log over only if no checkpoint
+        // runs at that moment.
     }
 
     private void RollbackAndUndo()

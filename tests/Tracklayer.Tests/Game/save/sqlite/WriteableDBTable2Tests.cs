@@ -63,23 +63,18 @@ public sealed class WriteableDBTable2Tests : IDisposable
     }
 
     [Fact]
-    public void Loading_reads_with_the_statements_as_given()
+    public void Loading_reads_the_table_with_one_ordered_scan()
     {
         UserDBManager.userAreas.OpenArea(5);
         Trace();
 
-        _ = new UserAreaTable(Db);
+        _ = new UserAreaTable(Db, Device);
 
         Assert.Equal(
             [
                 "BEGIN;",
                 "CREATE TABLE IF NOT EXISTS UserArea (id INTEGER, field TEXT, value TEXT, PRIMARY KEY (id, field));",
-                "SELECT COUNT(DISTINCT id) AS cnt123 FROM UserArea WHERE id > 0;",
-                "SELECT id, field, value FROM UserArea WHERE id = 0 AND field = 'rc'",
-                "SELECT DISTINCT id FROM UserArea WHERE id > 0;",
-                @"SELECT COUNT(DISTINCT field) AS cnt123 FROM UserArea WHERE id = 1 AND field LIKE 'h\_%' ESCAPE '_'",
-                @"SELECT field FROM UserArea WHERE id = 1 AND field LIKE 'h\_%' ESCAPE '_'",
-                @"SELECT id, field, value FROM UserArea WHERE id = 1 AND field NOT LIKE 'h\_%' ESCAPE '_'",
+                "SELECT id, field, value FROM UserArea WHERE id >= 0 ORDER BY id, field;",
                 "COMMIT;",
             ],
             _statements);
@@ -245,7 +240,7 @@ public sealed class WriteableDBTable2Tests : IDisposable
         SaveFile.Exec(_sandbox.DatabasePath, "UPDATE UserDevice SET value = 'someone-else' WHERE id = 1 AND field = 'deviceId';");
 
         _sandbox.Restart();
-        var record = new TestTable(Db).GetObjectById<TestRecord>(1)!;
+        var record = new TestTable(Db, deviceId: UserDBManager.userDevice.Current.deviceId!).GetObjectById<TestRecord>(1)!;
 
         Assert.Equal((0, DBTable.MaxFutureDateTime), (record.secret, record.until));
         Assert.True(UserDBManager.user.WasAbuseChange);

@@ -364,17 +364,60 @@ public sealed class SQLiteDB2Tests : IDisposable
     }
 
     [Fact]
-    public void A_backup_is_a_complete_database_of_its_own()
+    public void A_backup_is_a_complete_database_of_its_own_with_every_committed_row()
     {
         WriteRows(20);
+        _db.BeginTransaction();
+        _db.Exec("INSERT INTO t VALUES (1000, 'not committed yet');");
         var backup = PathOf("copy.db");
 
-        _db.BackupTo(backup);
+        SQLiteDB2.BackupFile(PathOf("test.db"), backup);
+        _db.RollbackTransaction();
         _db.Exec("DELETE FROM t;");
 
         Assert.Equal("20", SaveFile.Scalar(backup, "SELECT COUNT(*) FROM t;"));
         Assert.Equal("ok", SaveFile.Scalar(backup, "PRAGMA integrity_check;"));
         Assert.False(File.Exists(backup + ".tmp"));
+    }
+
+    [Fact]
+    public void A_database_in_memory_takes_a_copy_of_a_file_and_leaves_the_file_alone()
+    {
+        WriteRows(20);
+        using var memory = new SQLiteDB2();
+        memory.Open(":memory:", true);
+
+        memory.CopyFrom(PathOf("test.db"));
+        memory.Exec("DELETE FROM t WHERE id < 5;");
+
+        Assert.Equal("15", ScalarOf(memory, "SELECT COUNT(*) AS n FROM t;"));
+        Assert.Equal("20", SaveFile.Scalar(PathOf("test.db"), "SELECT COUNT(*) FROM t;"));
+    }
+
+    [Fact]
+    public void Copying_a_file_that_is_no_database_fails_as_damage()
+    {
+        File.WriteAllText(PathOf("noise.db"), new string('x', 4096));
+        using var memory = new SQLiteDB2();
+        memory.Open(":memory:", true);
+
+        var error = Assert.Throws<SQLiteException>(() => memory.CopyFrom(PathOf("noise.db")));
+
+        Assert.Equal(raw.SQLITE_NOTADB, error.ResultCode);
+    }
+
+    private static string ScalarOf(SQLiteDB2 db, string sql)
+    {
+        var query = db.PrepareQuery(sql);
+        try
+        {
+            query.Step();
+            return query.GetInt("n").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            query.Release();
+        }
     }
 
     private string PathOf(string name) => Path.Combine(_folder, name);

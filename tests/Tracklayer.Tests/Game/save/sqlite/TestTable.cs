@@ -3,8 +3,8 @@ using Tracklayer.Game;
 namespace Tracklayer.Tests.Game.save;
 
 /// <summary>A table of <see cref="TestRecord"/>s that shows what it discovered about its record class.</summary>
-public sealed class TestTable(SQLiteDB2 database, string tableName = "Test", bool useTableHash = true)
-    : WriteableDBTable2(database, tableName, typeof(TestRecord), useTableHash)
+public sealed class TestTable(SQLiteDB2 database, string tableName = "Test", bool useTableHash = true, string deviceId = SaveSandbox.DeviceId)
+    : WriteableDBTable2(database, tableName, typeof(TestRecord), useTableHash, deviceId)
 {
     public IReadOnlyList<string> FieldNames => _fieldNames;
 

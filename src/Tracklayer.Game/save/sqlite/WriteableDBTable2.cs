@@ -12,13 +12,12 @@ namespace Tracklayer.Game;
 /// identifier of the device that created the database. A save writes only the fields whose text changed, in one
 /// transaction.
 /// </summary>
-public abstract class WriteableDBTable2 : DBTable
+/// <param name="deviceId">The identifier of the device that created the database, mixed into every hash.</param>
+public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Type rowType, bool useTableHash, string deviceId)
+    : DBTable(database, tableName, rowType, true, useTableHash)
 {
     internal const string CreateSql = "CREATE TABLE IF NOT EXISTS {0} (id INTEGER, field TEXT, value TEXT, PRIMARY KEY (id, field));";
-    internal const string RecordIdsSql = "SELECT DISTINCT id FROM {0} WHERE id > 0;";
-    internal const string RecordFieldsSql = "SELECT id, field, value FROM {0} WHERE id = {1} AND field NOT LIKE 'h\\_%' ESCAPE '_'";
-    internal const string HashRowNamesSql = "SELECT field FROM {0} WHERE id = {1} AND field LIKE 'h\\_%' ESCAPE '_'";
-    internal const string OneRowSql = "SELECT id, field, value FROM {0} WHERE id = {1} AND field = '{2}'";
+    internal const string ScanSql = "SELECT id, field, value FROM {0} WHERE id >= 0 ORDER BY id, field;";
     internal const string RecordCountSql = "SELECT COUNT(DISTINCT id) AS cnt123 FROM {0} WHERE id > 0;";
     internal const string HashRowCountSql = "SELECT COUNT(DISTINCT field) AS cnt123 FROM {0} WHERE id = {1} AND field LIKE 'h\\_%' ESCAPE '_'";
     internal const string InsertSql = "INSERT OR IGNORE INTO {0} (id, field, value) VALUES({1}, '{2}', '{3}');";
@@ -31,14 +30,16 @@ public abstract class WriteableDBTable2 : DBTable
     internal const string RecordHashRowCountField = "tarnvel";
     internal const string RecordCountField = "rc";
 
+    // Set before the base constructor loads the table, whose hashes need it.
+    private readonly string _deviceId = deviceId;
     private int _maxId;
     private Dictionary<int, Dictionary<string, string>> _lastSavedRecordFields = [];
 
-    protected WriteableDBTable2(SQLiteDB2 database, string tableName, Type rowType, bool useTableHash)
-        : base(database, tableName, rowType, true, useTableHash)
-    {
-        UserDBManager.RegisterTable(this);
-    }
+    /// <summary>The last saved text of every field of every record, by record id; what a save compares against.</summary>
+    internal IReadOnlyDictionary<int, Dictionary<string, string>> LastSavedRecordFields => _lastSavedRecordFields;
+
+    /// <summary>The device identifier the table was given: the one mixed into its hashes.</summary>
+    protected string DeviceId => _deviceId;
 
     /// <summary>A new record with the next free id, in the table at once; it is stored when it is saved.</summary>
     public T MakeNewObject<T>()
@@ -131,15 +132,19 @@ public abstract class WriteableDBTable2 : DBTable
     public static string GetHash(string input) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(input)));
 
     /// <summary>
-    /// Loads the whole table inside one transaction: every statement then reads the same snapshot, and SQLite takes
-    /// its read lock once instead of once per statement, which is a good part of the cost of a large table.
+    /// Loads the whole table inside one transaction, so that SQLite takes its read lock once, with one ordered scan of
+    /// its rows. The integrity checks are made in memory, record by record, and give the verdicts that the checks
+    /// by SQL of the earlier versions gave on the same rows, including the hash-row pattern that matches no name the
+    /// game stores (see <see cref="StoredFieldNames.MatchesHashRowPattern"/>): stored saves rely on them.
     /// </summary>
     protected override void LoadDataFromDisk()
     {
         _database.BeginTransaction();
         try
         {
+            _database.Exec(CreateSql, [_tableName]);
             LoadRecords();
+            OnLoadDataFromDiskComplete(false);
         }
         catch
         {
@@ -150,137 +155,173 @@ public abstract class WriteableDBTable2 : DBTable
         _database.EndTransaction();
     }
 
+    private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private string RecordCountHash(int count) => GetHash(Text(count) + _tableName + _deviceId);
+
+    private string HashRowCountHash(int count, int id) => GetHash(Text(count) + Text(id) + _tableName + _deviceId);
+
+    private string FieldHash(string value, string field) => GetHash(value + field + _deviceId);
+
+    /// <summary>
+    /// The scan: the meta row (0, "rc") first, then every record's rows in field order. A record id is every id above
+    /// 0 that has a row, whatever the row; only field rows whose name is text and does not match the hash-row pattern
+    /// have their value read, and such a value must be text.
+    /// </summary>
     private void LoadRecords()
     {
-        _database.Exec(CreateSql, [_tableName]);
-        if (_useTableHash && !IsRecordCountIntact())
+        var names = new StoredFieldNames(_fieldNames, _protectedHashFields.ContainsKey);
+        var rows = new StoredRecordRows(_fieldNames.Count);
+        _lastSavedRecordFields = [];
+        string? recordCountText = null;
+        var recordCountIsText = true;
+        var recordCount = 0;
+        DBRecord? record = null;
+        var query = _database.PrepareQuery(ScanSql, [_tableName]);
+        try
+        {
+            while (query.Step())
+            {
+                var id = query.GetInt("id");
+                var fieldType = query.GetFieldType("field");
+                if (id == 0)
+                {
+                    if (fieldType == SQLiteQuery2.TypeText && query.GetUtf8("field").SequenceEqual("rc"u8))
+                    {
+                        recordCountIsText = query.GetFieldType("value") == SQLiteQuery2.TypeText;
+                        recordCountText = recordCountIsText ? query.GetString("value") : null;
+                    }
+
+                    continue;
+                }
+
+                if (record == null || record.id != id)
+                {
+                    if (record != null)
+                    {
+                        FinishRecord(record, rows);
+                    }
+
+                    record = StartRecord(id);
+                    recordCount++;
+                }
+
+                if (fieldType != SQLiteQuery2.TypeNull)
+                {
+                    ReadRow(query, names, rows);
+                }
+            }
+        }
+        finally
+        {
+            query.Release();
+        }
+
+        if (record != null)
+        {
+            FinishRecord(record, rows);
+        }
+
+        if (_useTableHash && recordCount != 0)
+        {
+            if (!recordCountIsText)
+            {
+                throw new SQLiteException("SQLite wrong field type (expecting string) : value");
+            }
+
+            if (recordCountText != RecordCountHash(recordCount))
+            {
+                _wasAbuseChange = true;
+            }
+        }
+    }
+
+    /// <summary>Keeps one row of a record, by what its name is to the table; only the values loading uses become strings.</summary>
+    private static void ReadRow(SQLiteQuery2 query, StoredFieldNames names, StoredRecordRows rows)
+    {
+        var field = query.GetUtf8("field");
+        if (StoredFieldNames.MatchesHashRowPattern(field))
+        {
+            rows.AddPatternRow(field[0]);
+            return;
+        }
+
+        var (kind, slot) = names.Find(field);
+        switch (kind)
+        {
+            case StoredRowKind.Field or StoredRowKind.FieldHash or StoredRowKind.HashRowCount:
+                rows.Add(kind, slot, query.GetString("value"));
+                break;
+            case StoredRowKind.Percent:
+                _ = query.GetUtf8("value");
+                rows.AddPercentRow();
+                break;
+            default:
+                // Read all the same: a value that is not text stops the load, as it always did.
+                _ = query.GetUtf8("value");
+                break;
+        }
+    }
+
+    private DBRecord StartRecord(int id)
+    {
+        _maxId = Math.Max(_maxId, id);
+        var record = MakeRecord();
+        record.id = id;
+        return record;
+    }
+
+    /// <summary>The checks of one record, then its fields set from the (possibly rolled back) texts.</summary>
+    private void FinishRecord(DBRecord record, StoredRecordRows rows)
+    {
+        var id = record.id;
+        var patternRows = rows.PatternRowCount;
+        if (_useTableHash && patternRows != 0 && rows.HashRowCountText != HashRowCountHash(patternRows, id))
         {
             _wasAbuseChange = true;
         }
 
-        _lastSavedRecordFields = [];
-        foreach (var id in ReadRecordIds())
+        // A hash row names its field by its name without the prefix; a pattern row can only name "%".
+        if (patternRows != 0 && !rows.HasPercentRow)
         {
-            _maxId = Math.Max(_maxId, id);
-            if (_useTableHash && !IsHashRowCountIntact(id))
+            _wasAbuseChange = true;
+        }
+
+        var saved = new Dictionary<string, string>(rows.FieldOrder.Count);
+        foreach (var slot in rows.FieldOrder)
+        {
+            var field = _fieldNames[slot];
+            var value = rows.Value(slot);
+            if (_protectedHashFields.TryGetValue(field, out var rollback) && rows.Hash(slot) != FieldHash(value, field))
             {
                 _wasAbuseChange = true;
+                value = rollback;
             }
 
-            var record = MakeRecord();
-            record.id = id;
-            var saved = new Dictionary<string, string>();
-            _lastSavedRecordFields[id] = saved;
-            CheckHashRowsHaveFields(id);
-            LoadFields(record, saved);
-            // The key of the rows is the record's id, whatever its "id" row claims.
-            record.id = id;
-            AddRecord(record);
+            SetField(record, id, field, value);
+            saved[field] = value;
         }
 
-        OnLoadDataFromDiskComplete(false);
+        // The key of the rows is the record's id, whatever its "id" row claims.
+        record.id = id;
+        _lastSavedRecordFields[id] = saved;
+        AddRecord(record);
+        rows.Clear();
     }
 
-    private static string DeviceId => UserDBManager.userDevice.Current.deviceId ?? "";
-
-    private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
-
-    private string RecordCountHash(int count) => GetHash(Text(count) + _tableName + DeviceId);
-
-    private string HashRowCountHash(int count, int id) => GetHash(Text(count) + Text(id) + _tableName + DeviceId);
-
-    private static string FieldHash(string value, string field) => GetHash(value + field + DeviceId);
-
-    private bool IsRecordCountIntact()
+    private void SetField(DBRecord record, int id, string field, string value)
     {
-        var count = ReadCount(RecordCountSql, [_tableName]);
-        return count == 0 || ReadValue(0, RecordCountField) == RecordCountHash(count);
-    }
-
-    private bool IsHashRowCountIntact(int id)
-    {
-        var count = ReadCount(HashRowCountSql, [_tableName, id]);
-        return count == 0 || ReadValue(id, RecordHashRowCountField) == HashRowCountHash(count, id);
-    }
-
-    private void CheckHashRowsHaveFields(int id)
-    {
-        var query = _database.PrepareQuery(HashRowNamesSql, [_tableName, id]);
+        var info = _fields[field];
         try
         {
-            while (query.Step())
-            {
-                if (ReadValue(id, query.GetString("field")[HashPrefix.Length..]) == null)
-                {
-                    _wasAbuseChange = true;
-                }
-            }
-        }
-        finally
-        {
-            query.Release();
-        }
-    }
-
-    private void LoadFields(DBRecord record, Dictionary<string, string> saved)
-    {
-        var query = _database.PrepareQuery(RecordFieldsSql, [_tableName, record.id]);
-        try
-        {
-            while (query.Step())
-            {
-                var field = query.GetString("field");
-                var value = query.GetString("value");
-                if (_protectedHashFields.TryGetValue(field, out var rollback) && ReadValue(record.id, HashPrefix + field) != FieldHash(value, field))
-                {
-                    _wasAbuseChange = true;
-                    value = rollback;
-                }
-
-                if (_fields.TryGetValue(field, out var info))
-                {
-                    info.info.SetValue(record, ReadFieldValue(record.id, field, value, info.info.FieldType));
-                    saved[field] = value;
-                }
-            }
-        }
-        finally
-        {
-            query.Release();
-        }
-    }
-
-    private object ReadFieldValue(int id, string field, string value, Type type)
-    {
-        try
-        {
-            return ConvertStringToObject(value, type);
+            info.SetFromText(record, value);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
         {
             throw new DBValueException(
-                string.Format(CultureInfo.InvariantCulture, "Table '{0}', record {1}: field '{2}' holds \"{3}\", which is not a {4}", _tableName, id, field, value, type.Name),
+                string.Format(CultureInfo.InvariantCulture, "Table '{0}', record {1}: field '{2}' holds \"{3}\", which is not a {4}", _tableName, id, field, value, info.info.FieldType.Name),
                 e);
         }
-    }
-
-    private List<int> ReadRecordIds()
-    {
-        var ids = new List<int>();
-        var query = _database.PrepareQuery(RecordIdsSql, [_tableName]);
-        try
-        {
-            while (query.Step())
-            {
-                ids.Add(query.GetInt("id"));
-            }
-        }
-        finally
-        {
-            query.Release();
-        }
-
-        return ids;
     }
 
     private int ReadCount(string sql, object?[] args)
@@ -289,20 +330,6 @@ public abstract class WriteableDBTable2 : DBTable
         try
         {
             return query.Step() ? query.GetInt("cnt123") : 0;
-        }
-        finally
-        {
-            query.Release();
-        }
-    }
-
-    /// <summary>The value text of one row, or null when there is no such row.</summary>
-    private string? ReadValue(int id, string field)
-    {
-        var query = _database.PrepareQuery(OneRowSql, [_tableName, id, field]);
-        try
-        {
-            return query.Step() ? query.GetString("value") : null;
         }
         finally
         {

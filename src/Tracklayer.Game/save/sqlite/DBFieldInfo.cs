@@ -7,4 +7,9 @@ public sealed class DBFieldInfo(FieldInfo info, DBFieldAttribute dbFieldAttribut
 {
     public readonly FieldInfo info = info;
     public readonly DBFieldAttribute dbFieldAttribute = dbFieldAttribute;
+
+    private Action<DBRecord, string>? _setter;
+
+    /// <summary>Sets the field on <paramref name="record"/> from its stored text.</summary>
+    internal void SetFromText(DBRecord record, string text) => (_setter ??= DBFieldSetter.For(info))(record, text);
 }

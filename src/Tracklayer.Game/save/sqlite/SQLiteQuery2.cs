@@ -8,11 +8,11 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class SQLiteQuery2
 {
-    private const int TypeInteger = 1;
-    private const int TypeFloat = 2;
-    private const int TypeText = 3;
-    private const int TypeBlob = 4;
-    private const int TypeNull = 5;
+    internal const int TypeInteger = 1;
+    internal const int TypeFloat = 2;
+    internal const int TypeText = 3;
+    internal const int TypeBlob = 4;
+    internal const int TypeNull = 5;
 
     private readonly SQLiteDB2 sqlDb;
     private readonly sqlite3 db;
@@ -175,6 +175,9 @@ public sealed class SQLiteQuery2
 
     public string GetString(string field) =>
         raw.sqlite3_column_text(vm, Column(field, TypeText, "string")).utf8_to_string();
+
+    /// <summary>A text column as SQLite's own UTF-8 bytes, without making a string; valid until the next step.</summary>
+    public ReadOnlySpan<byte> GetUtf8(string field) => raw.sqlite3_column_blob(vm, Column(field, TypeText, "string"));
 
     public int GetInt(string field) => raw.sqlite3_column_int(vm, Column(field, TypeInteger, "int"));
 

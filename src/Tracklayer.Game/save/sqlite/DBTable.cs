@@ -51,6 +51,10 @@ public abstract class DBTable : IEnumerable<DBRecord>
 
     public string TableName => _tableName;
 
+    internal Type RowType => _rowType;
+
+    internal bool UseTableHash => _useTableHash;
+
     public IReadOnlyList<DBRecord> Records => _records;
 
     public int Count => _records.Count;
@@ -133,7 +137,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
             TypeCode.Single => ParseFloat(text),
             TypeCode.Double => ParseDouble(text),
             TypeCode.DateTime => ConvertFromUnixTimestamp(ParseDouble(text)),
-            _ when type == typeof(BigInteger) => BigInteger.Parse(text, NumberStyles.AllowLeadingSign, Invariant),
+            _ when type == typeof(BigInteger) => ParseBigInteger(text),
             _ when type == typeof(SafeInt) => new SafeInt(ParseInt(text)),
             _ when type == typeof(SafeLong) => new SafeLong(ParseLong(text)),
             _ when type == typeof(SafeFloat) => new SafeFloat(ParseFloat(text)),
@@ -170,13 +174,15 @@ public abstract class DBTable : IEnumerable<DBRecord>
     {
     }
 
-    private static int ParseInt(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
+    internal static int ParseInt(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
 
-    private static long ParseLong(string text) => long.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
+    internal static long ParseLong(string text) => long.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
 
-    private static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, Invariant);
+    internal static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, Invariant);
 
-    private static double ParseDouble(string text) => double.Parse(text, NumberStyles.Float, Invariant);
+    internal static double ParseDouble(string text) => double.Parse(text, NumberStyles.Float, Invariant);
+
+    internal static BigInteger ParseBigInteger(string text) => BigInteger.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
 
     private void CollectFields()
     {
