@@ -16,7 +16,7 @@ public sealed class LoadBench : IBench
 {
     private const int Rounds = 21;
 
-    private static readonly (string Name, Type Row, bool Hashes)[] Tables =
+    private static readonly (string Name, Type Row, bool Hashes)[] _tables =
     [
         (UserDeviceTable.TableSqlName, typeof(UserDeviceRecord), false),
         (UserTable.TableSqlName, typeof(UserRecord), true),
@@ -108,7 +108,7 @@ public sealed class LoadBench : IBench
         query.Step();
         query.Release();
         var deviceId = "";
-        foreach (var (name, row, hashes) in Tables)
+        foreach (var (name, row, hashes) in _tables)
         {
             database.Exec(WriteableDBTable2.CreateSql, [name]);
             var loaded = RowByRowLoad.Load(database, name, row, hashes, deviceId);

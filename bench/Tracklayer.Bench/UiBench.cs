@@ -11,7 +11,7 @@ namespace Tracklayer.Bench;
 /// </summary>
 public sealed class UiBench : IBench
 {
-    private const int frames = 2000;
+    private const int Frames = 2000;
 
     public string Name => "ui";
 
@@ -32,7 +32,7 @@ public sealed class UiBench : IBench
 
             Measure("steady", backend, null);
             Measure("label changing", backend, counter);
-            Console.WriteLine($"backend calls per frame: {backend.calls / (2 * frames + 500)}");
+            Console.WriteLine($"backend calls per frame: {backend.calls / (2 * Frames + 500)}");
         }
         finally
         {
@@ -43,9 +43,9 @@ public sealed class UiBench : IBench
     private static void Measure(string name, NullRenderBackend backend, Text? changing)
     {
         var labels = changing is null ? [] : Enumerable.Range(0, 64).Select(i => (1000L + (i * 997L)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        var times = new double[frames];
+        var times = new double[Frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < Frames; i++)
         {
             if (changing is not null)
             {
@@ -60,8 +60,8 @@ public sealed class UiBench : IBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
         Console.WriteLine(
-            $"{name}: median {times[frames / 2]:F3} ms, 99th percentile {times[frames * 99 / 100]:F3} ms, " +
-            $"allocated {allocated / (double)frames:F1} bytes per frame");
+            $"{name}: median {times[Frames / 2]:F3} ms, 99th percentile {times[Frames * 99 / 100]:F3} ms, " +
+            $"allocated {allocated / (double)Frames:F1} bytes per frame");
     }
 
     /// <summary>The interface's share of a frame: the layout pass, drawing, and the ray a held pointer casts.</summary>

@@ -19,8 +19,8 @@ internal sealed class ScreenshotNote
 
     private const float FadeSeconds = 0.3f;
 
-    private static readonly Color Surface = new(1f, 1f, 1f, 0.96f);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.12f);
+    private static readonly Color _surface = new(1f, 1f, 1f, 0.96f);
+    private static readonly Color _shadow = new(0f, 0f, 0f, 0.12f);
 
     private float _left;
 
@@ -56,8 +56,8 @@ internal sealed class ScreenshotNote
 
         backend.BeginScreen();
         var shadow = panel with { y = panel.y + (2f * u) };
-        backend.DrawRoundedRect(Matrix3x2.Identity, shadow, 14f * u, Shadow with { a = Shadow.a * alpha });
-        backend.DrawRoundedRect(Matrix3x2.Identity, panel, 14f * u, Surface with { a = Surface.a * alpha });
+        backend.DrawRoundedRect(Matrix3x2.Identity, shadow, 14f * u, _shadow with { a = _shadow.a * alpha });
+        backend.DrawRoundedRect(Matrix3x2.Identity, panel, 14f * u, _surface with { a = _surface.a * alpha });
         backend.DrawText(Matrix3x2.Identity, text, panel, fontSize, Palette.Ink with { a = alpha }, TextAlignment.Center, bold: false);
         backend.EndScreen();
     }

@@ -15,7 +15,7 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
     public const int MinHeight = 360;
     private const int MaxSide = 16384;
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions _json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
@@ -57,7 +57,7 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
 
         try
         {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json)
+            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), _json)
                 ?? throw new JsonException("the file holds null");
             if (settings.Width is < MinWidth or > MaxSide || settings.Height is < MinHeight or > MaxSide)
             {
@@ -80,7 +80,7 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _json));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,7 @@ internal sealed class DesktopPlatform : IPlatform
 {
     public const string Product = "Tracklayer";
 
-    private static readonly HttpClient Http = CreateClient();
+    private static readonly HttpClient _http = CreateClient();
 
     private readonly Lazy<string> _deviceIdentifier;
 
@@ -129,7 +129,7 @@ internal sealed class DesktopPlatform : IPlatform
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? new WebRequestResult(true, status, null)

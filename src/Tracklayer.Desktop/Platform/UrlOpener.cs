@@ -11,13 +11,13 @@ namespace Tracklayer.Desktop;
 /// </summary>
 internal static class UrlOpener
 {
-    private static readonly string[] Schemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
+    private static readonly string[] _schemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
     /// <summary>The address as it will be passed, or null when it is not one we open.</summary>
     public static Uri? Accept(string? address)
     {
         if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl)
-            || !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || !Schemes.Contains(uri.Scheme))
+            || !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || !_schemes.Contains(uri.Scheme))
         {
             return null;
         }

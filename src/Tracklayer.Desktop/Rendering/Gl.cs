@@ -34,62 +34,62 @@ internal static unsafe class Gl
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
 
-    private static readonly IntPtr Library = NativeLibrary.Load(
+    private static readonly IntPtr _library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
-        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : OperatingSystem.IsMacOS() ? "/System/_library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1");
 
-    private static readonly delegate* unmanaged<uint, void> EnableProc = (delegate* unmanaged<uint, void>)Proc("glEnable");
-    private static readonly delegate* unmanaged<uint, void> DisableProc = (delegate* unmanaged<uint, void>)Proc("glDisable");
-    private static readonly delegate* unmanaged<int, void> ClearStencilProc = (delegate* unmanaged<int, void>)Proc("glClearStencil");
-    private static readonly delegate* unmanaged<uint, void> ClearProc = (delegate* unmanaged<uint, void>)Proc("glClear");
-    private static readonly delegate* unmanaged<uint, void> StencilMaskProc = (delegate* unmanaged<uint, void>)Proc("glStencilMask");
-    private static readonly delegate* unmanaged<uint, int, uint, void> StencilFuncProc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
-    private static readonly delegate* unmanaged<uint, uint, uint, void> StencilOpProc = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
-    private static readonly delegate* unmanaged<uint, byte*> GetStringProc = (delegate* unmanaged<uint, byte*>)Proc("glGetString");
-    private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenFramebuffers");
-    private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteFramebuffers");
-    private static readonly delegate* unmanaged<uint, uint, void> BindFramebufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindFramebuffer");
-    private static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenRenderbuffers");
-    private static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteRenderbuffers");
-    private static readonly delegate* unmanaged<uint, uint, void> BindRenderbufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindRenderbuffer");
-    private static readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisampleProc = (delegate* unmanaged<uint, int, uint, int, int, void>)Proc("glRenderbufferStorageMultisample");
-    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbufferProc = (delegate* unmanaged<uint, uint, uint, uint, void>)Proc("glFramebufferRenderbuffer");
-    private static readonly delegate* unmanaged<uint, uint> CheckFramebufferStatusProc = (delegate* unmanaged<uint, uint>)Proc("glCheckFramebufferStatus");
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<uint, void> _enableProc = (delegate* unmanaged<uint, void>)Proc("glEnable");
+    private static readonly delegate* unmanaged<uint, void> _disableProc = (delegate* unmanaged<uint, void>)Proc("glDisable");
+    private static readonly delegate* unmanaged<int, void> _clearStencilProc = (delegate* unmanaged<int, void>)Proc("glClearStencil");
+    private static readonly delegate* unmanaged<uint, void> _clearProc = (delegate* unmanaged<uint, void>)Proc("glClear");
+    private static readonly delegate* unmanaged<uint, void> _stencilMaskProc = (delegate* unmanaged<uint, void>)Proc("glStencilMask");
+    private static readonly delegate* unmanaged<uint, int, uint, void> _stencilFuncProc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
+    private static readonly delegate* unmanaged<uint, uint, uint, void> _stencilOpProc = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
+    private static readonly delegate* unmanaged<uint, byte*> _getStringProc = (delegate* unmanaged<uint, byte*>)Proc("glGetString");
+    private static readonly delegate* unmanaged<int, uint*, void> _genFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> _deleteFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteFramebuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> _bindFramebufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, uint*, void> _genRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> _bindRenderbufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisampleProc = (delegate* unmanaged<uint, int, uint, int, int, void>)Proc("glRenderbufferStorageMultisample");
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbufferProc = (delegate* unmanaged<uint, uint, uint, uint, void>)Proc("glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<uint, uint> _checkFramebufferStatusProc = (delegate* unmanaged<uint, uint>)Proc("glCheckFramebufferStatus");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
 
-    private static readonly delegate* unmanaged<int, int, byte, float*, void> UniformMatrix4Proc = (delegate* unmanaged<int, int, byte, float*, void>)Proc("glUniformMatrix4fv");
+    private static readonly delegate* unmanaged<int, int, byte, float*, void> _uniformMatrix4Proc = (delegate* unmanaged<int, int, byte, float*, void>)Proc("glUniformMatrix4fv");
 
-    private static readonly delegate* unmanaged<uint, uint, void> BindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
-    private static readonly delegate* unmanaged<uint, nint, void*, uint, void> BufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
+    private static readonly delegate* unmanaged<uint, uint, void> _bindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
+    private static readonly delegate* unmanaged<uint, nint, void*, uint, void> _bufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
 
     /// <summary>True when the driver offers what the multisampled target needs (GL 3.0 framebuffers).</summary>
     public static bool HasFramebuffers =>
-        GenFramebuffersProc != null && RenderbufferStorageMultisampleProc != null && BlitFramebufferProc != null
-        && FramebufferRenderbufferProc != null && CheckFramebufferStatusProc != null;
+        _genFramebuffersProc != null && _renderbufferStorageMultisampleProc != null && _blitFramebufferProc != null
+        && _framebufferRenderbufferProc != null && _checkFramebufferStatusProc != null;
 
-    public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)GetStringProc(Renderer)) ?? "Unknown";
+    public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)_getStringProc(Renderer)) ?? "Unknown";
 
-    public static void Enable(uint capability) => EnableProc(capability);
+    public static void Enable(uint capability) => _enableProc(capability);
 
-    public static void Disable(uint capability) => DisableProc(capability);
+    public static void Disable(uint capability) => _disableProc(capability);
 
-    public static void ClearStencil(int value) => ClearStencilProc(value);
+    public static void ClearStencil(int value) => _clearStencilProc(value);
 
-    public static void Clear(uint mask) => ClearProc(mask);
+    public static void Clear(uint mask) => _clearProc(mask);
 
-    public static void StencilMask(uint mask) => StencilMaskProc(mask);
+    public static void StencilMask(uint mask) => _stencilMaskProc(mask);
 
-    public static void StencilFunc(uint function, int reference, uint mask) => StencilFuncProc(function, reference, mask);
+    public static void StencilFunc(uint function, int reference, uint mask) => _stencilFuncProc(function, reference, mask);
 
-    public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => StencilOpProc(stencilFail, depthFail, pass);
+    public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => _stencilOpProc(stencilFail, depthFail, pass);
 
     /// <summary>Sets a mat4 uniform from 16 floats in GL's column order.</summary>
     public static void UniformMatrix4(int location, ReadOnlySpan<float> columns)
     {
         fixed (float* values = columns)
         {
-            UniformMatrix4Proc(location, 1, 0, values);
+            _uniformMatrix4Proc(location, 1, 0, values);
         }
     }
 
@@ -99,48 +99,48 @@ internal static unsafe class Gl
     /// </summary>
     public static void StreamVertices(uint buffer, void* data, int bytes)
     {
-        BindBufferProc(ArrayBuffer, buffer);
-        BufferDataProc(ArrayBuffer, bytes, data, StreamDraw);
-        BindBufferProc(ArrayBuffer, 0);
+        _bindBufferProc(ArrayBuffer, buffer);
+        _bufferDataProc(ArrayBuffer, bytes, data, StreamDraw);
+        _bindBufferProc(ArrayBuffer, 0);
     }
 
     public static uint GenFramebuffer()
     {
         uint id;
-        GenFramebuffersProc(1, &id);
+        _genFramebuffersProc(1, &id);
         return id;
     }
 
-    public static void DeleteFramebuffer(uint id) => DeleteFramebuffersProc(1, &id);
+    public static void DeleteFramebuffer(uint id) => _deleteFramebuffersProc(1, &id);
 
-    public static void BindFramebuffer(uint target, uint id) => BindFramebufferProc(target, id);
+    public static void BindFramebuffer(uint target, uint id) => _bindFramebufferProc(target, id);
 
     public static uint GenRenderbuffer()
     {
         uint id;
-        GenRenderbuffersProc(1, &id);
+        _genRenderbuffersProc(1, &id);
         return id;
     }
 
-    public static void DeleteRenderbuffer(uint id) => DeleteRenderbuffersProc(1, &id);
+    public static void DeleteRenderbuffer(uint id) => _deleteRenderbuffersProc(1, &id);
 
-    public static void BindRenderbuffer(uint id) => BindRenderbufferProc(RenderbufferTarget, id);
+    public static void BindRenderbuffer(uint id) => _bindRenderbufferProc(RenderbufferTarget, id);
 
     public static void RenderbufferStorageMultisample(int samples, uint format, int width, int height) =>
-        RenderbufferStorageMultisampleProc(RenderbufferTarget, samples, format, width, height);
+        _renderbufferStorageMultisampleProc(RenderbufferTarget, samples, format, width, height);
 
     public static void FramebufferRenderbuffer(uint attachment, uint renderbuffer) =>
-        FramebufferRenderbufferProc(Framebuffer, attachment, RenderbufferTarget, renderbuffer);
+        _framebufferRenderbufferProc(Framebuffer, attachment, RenderbufferTarget, renderbuffer);
 
-    public static uint CheckFramebufferStatus() => CheckFramebufferStatusProc(Framebuffer);
+    public static uint CheckFramebufferStatus() => _checkFramebufferStatusProc(Framebuffer);
 
     public static void BlitFramebuffer(int width, int height) =>
-        BlitFramebufferProc(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        _blitFramebufferProc(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
 
     /// <summary>Windows exports only GL 1.1 and hands out the rest through the context; elsewhere all are exported.</summary>
     private static IntPtr Proc(string name)
     {
-        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(Library, "wglGetProcAddress", out var wgl))
+        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(_library, "wglGetProcAddress", out var wgl))
         {
             var ansi = Marshal.StringToHGlobalAnsi(name);
             try
@@ -157,6 +157,6 @@ internal static unsafe class Gl
             }
         }
 
-        return NativeLibrary.TryGetExport(Library, name, out var export) ? export : IntPtr.Zero;
+        return NativeLibrary.TryGetExport(_library, name, out var export) ? export : IntPtr.Zero;
     }
 }

@@ -13,7 +13,7 @@ namespace Tracklayer.Desktop;
 /// </summary>
 internal sealed class FontFallback
 {
-    private static readonly string[] PreferredFamilies = ["Noto Sans", "DejaVu Sans"];
+    private static readonly string[] _preferredFamilies = ["Noto Sans", "DejaVu Sans"];
 
     private readonly SKFontManager _manager = SKFontManager.Default;
     private readonly SKTypeface _regular;
@@ -136,7 +136,7 @@ internal sealed class FontFallback
 
     private SKTypeface FindPrimary(SKFontStyle style)
     {
-        foreach (var family in PreferredFamilies)
+        foreach (var family in _preferredFamilies)
         {
             var face = _manager.MatchFamily(family, style);
             if (face is not null)

@@ -6,8 +6,10 @@ namespace Tracklayer.Game;
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>
 {
+#pragma warning disable IDE1006 // the game's singletons have always been reached through "instance"
     [ResetOnBoot]
     private static T? instance;
+#pragma warning restore IDE1006
 
     public static T? Instance
     {

@@ -29,14 +29,14 @@ public static class MapLook
     public const float HaloWidth = 0.09f;
 
     /// <summary>The railings of a bridge: its deck's look, darkened, so locked and open bridges keep their edge.</summary>
-    public static Color BridgeEdge(Color deck) => Color.Lerp(deck, BridgeInk, 0.45f);
+    public static Color BridgeEdge(Color deck) => Color.Lerp(deck, _bridgeInk, 0.45f);
 
-    private static readonly Color BridgeInk = Color.FromHex("#5E5A54");
+    private static readonly Color _bridgeInk = Color.FromHex("#5E5A54");
 
     /// <summary>The open colour of the n-th area of a city: calm pastels that keep the station colours readable.</summary>
-    public static Color AreaColor(int areaIndex) => AreaColors[areaIndex % AreaColors.Length];
+    public static Color AreaColor(int areaIndex) => _areaColors[areaIndex % _areaColors.Length];
 
-    private static readonly Color[] AreaColors =
+    private static readonly Color[] _areaColors =
     [
         Color.FromHex("#F6D9B0"),
         Color.FromHex("#CFE6C6"),

@@ -14,8 +14,8 @@ public static class MapMaterials
 
     private const string Known = CountryLock + ", " + RegionLock + " or " + RegionOpen;
 
-    private static readonly Color Muted = Color.FromHex("#C9C5BE");
-    private static readonly Color Pale = Color.FromHex("#F4F1EC");
+    private static readonly Color _muted = Color.FromHex("#C9C5BE");
+    private static readonly Color _pale = Color.FromHex("#F4F1EC");
 
     /// <summary>
     /// The colour of <paramref name="surface"/> in the look <paramref name="material"/>, which the settings field
@@ -24,8 +24,8 @@ public static class MapMaterials
     /// </summary>
     public static Color Tint(string setting, string? material, Color surface) => material switch
     {
-        CountryLock => Color.Lerp(Muted, surface, 0.12f),
-        RegionLock => Color.Lerp(Pale, surface, 0.35f),
+        CountryLock => Color.Lerp(_muted, surface, 0.12f),
+        RegionLock => Color.Lerp(_pale, surface, 0.35f),
         RegionOpen => surface,
         null or "" => throw SettingsAsset.Invalid(GameSettings.SETTINGS_ASSET_PATH, $"field $.{setting}: no region material is named; use {Known}"),
         _ => throw SettingsAsset.Invalid(GameSettings.SETTINGS_ASSET_PATH, $"field $.{setting}: \"{material}\" is no region material; use {Known}"),

@@ -13,8 +13,10 @@ public static class GamePoolManager
 {
     private static readonly Vector3 _defaultPosition = new(-60, 0, 0);
 
+#pragma warning disable IDE1006 // the pool table keeps its historical name
     [ResetOnBoot]
     private static Dictionary<string, GamePool>? GamePoolDict;
+#pragma warning restore IDE1006
 
     [ResetOnBoot]
     private static GameObject? _poolHolder;

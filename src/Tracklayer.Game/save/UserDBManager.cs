@@ -15,7 +15,9 @@ public static class UserDBManager
     public const string UserDBFilename = "user.db";
     public const string BackupFilename = "user.db.bak";
 
+#pragma warning disable IDE1006 // named as the loader's progress counter always was
     private const int _loadingTableTotalCount = 8;
+#pragma warning restore IDE1006
 
     private static readonly List<WriteableDBTable2> _initedTables = [];
     private static bool _wasInited;

@@ -8,9 +8,9 @@ public sealed class DesktopProcessTests : IDisposable
 {
     private const string Usage = "Usage: Tracklayer [options]";
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan _patience = TimeSpan.FromMinutes(2);
 
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tracklayer-desktop-").FullName;
 
@@ -22,7 +22,7 @@ public sealed class DesktopProcessTests : IDisposable
         using var display = VirtualDisplay.Start();
         var shot = Path.Combine(_folder, "shots", "frame.png");
 
-        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot], Patience, display.Environment);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", shot], _patience, display.Environment);
 
         Assert.True(code == 0, log);
         Assert.Contains($"Screenshot saved to {shot}", log, StringComparison.Ordinal);
@@ -42,7 +42,7 @@ public sealed class DesktopProcessTests : IDisposable
         var script = Path.Combine(_folder, "input.txt");
         File.WriteAllText(script, "at 5 key F12\n");
 
-        var (code, log) = Run(DotNet, [GameDll, "--data-dir", data, "--frames", "10", "--script", script], Patience, display.Environment);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", data, "--frames", "10", "--script", script], _patience, display.Environment);
 
         Assert.True(code == 0, log);
         var picture = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
@@ -57,7 +57,7 @@ public sealed class DesktopProcessTests : IDisposable
         using var display = VirtualDisplay.Start();
 
         // Even root cannot make a file in /proc.
-        var (code, log) = Run(DotNet, [GameDll, "--data-dir", _folder, "--frames", "3", "--screenshot", "/proc/tracklayer-shot.png"], Patience, display.Environment);
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", _folder, "--frames", "3", "--screenshot", "/proc/tracklayer-shot.png"], _patience, display.Environment);
 
         Assert.True(code == 1, log);
         Assert.Contains("The screenshot could not be written to /proc/tracklayer-shot.png", log, StringComparison.Ordinal);
@@ -68,7 +68,7 @@ public sealed class DesktopProcessTests : IDisposable
     {
         var data = Path.Combine(_folder, "nested", "data");
 
-        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "20", "--data-dir", data], Patience, NoDisplay);
+        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "20", "--data-dir", data], _patience, _noDisplay);
 
         Assert.True(code == 0, log);
         Assert.True(Directory.Exists(data));
@@ -82,7 +82,7 @@ public sealed class DesktopProcessTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only X11 and Wayland desktops need a display named in the environment");
 
-        var (code, log) = Run(DotNet, [GameDll, "--frames", "5", "--data-dir", _folder], Patience, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        var (code, log) = Run(DotNet, [GameDll, "--frames", "5", "--data-dir", _folder], _patience, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.True(code == 1, log);
         Assert.Contains("[Error] " + message, log, StringComparison.Ordinal);
@@ -101,7 +101,7 @@ public sealed class DesktopProcessTests : IDisposable
         File.WriteAllText(file, "not a folder");
         string Fill(string text) => text.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal);
 
-        var (code, log) = Run(DotNet, [GameDll, .. Fill(arguments).Split(' ')], Patience, NoDisplay);
+        var (code, log) = Run(DotNet, [GameDll, .. Fill(arguments).Split(' ')], _patience, _noDisplay);
 
         Assert.True(code == 2, log);
         Assert.Contains("Tracklayer: " + Fill(message), log, StringComparison.Ordinal);
@@ -115,7 +115,7 @@ public sealed class DesktopProcessTests : IDisposable
         var script = Path.Combine(_folder, "input.txt");
         File.WriteAllText(script, "at 1 press 10 10\nat 2 tap 5 5\n");
 
-        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "5", "--script", script, "--data-dir", _folder], Patience);
+        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "5", "--script", script, "--data-dir", _folder], _patience);
 
         Assert.Equal(2, code);
         Assert.Contains($"{script} line 2: unknown command \"tap\"", log, StringComparison.Ordinal);
@@ -134,7 +134,7 @@ public sealed class DesktopProcessTests : IDisposable
         Skip.If(missing is not null, missing);
         using var display = VirtualDisplay.Start();
         using var game = Start(DotNet, [GameDll, "--data-dir", _folder], display.Environment);
-        var window = display.WaitForWindow(game, "Tracklayer", Patience);
+        var window = display.WaitForWindow(game, "Tracklayer", _patience);
 
         if (minimised)
         {

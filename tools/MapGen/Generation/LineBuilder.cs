@@ -16,7 +16,7 @@ internal sealed class LineBuilder
     private const int MaxLength = 13;
 
     /// <summary>However gently a line bends, it never turns back on itself: at most 70° off its overall course.</summary>
-    private static readonly float MinCourseCosine = MathF.Cos(70 * MathF.PI / 180);
+    private static readonly float _minCourseCosine = MathF.Cos(70 * MathF.PI / 180);
 
     private readonly List<StationDraft> _stations;
     private readonly List<int>[] _links;
@@ -116,7 +116,7 @@ internal sealed class LineBuilder
             foreach (var candidate in FreeLinks(path[^1]).Where(candidate => !path.Contains(candidate)))
             {
                 var step = Vector2.Normalize(_stations[candidate].Position - end);
-                if (Vector2.Dot(step, course) >= MinCourseCosine
+                if (Vector2.Dot(step, course) >= _minCourseCosine
                     && Score(heading, end, _stations[candidate].Position) is { } score && score < best)
                 {
                     next = candidate;

@@ -13,12 +13,12 @@ internal sealed class MapPainter
     private const float Scale = 14;
     private const float Padding = 20;
 
-    private static readonly SKColor[] AreaTints =
+    private static readonly SKColor[] _areaTints =
     [
         new(0xF6, 0xD8, 0xAE), new(0xC8, 0xE6, 0xC9), new(0xD1, 0xC4, 0xE9), new(0xFF, 0xE0, 0xB2), new(0xB3, 0xE5, 0xFC),
     ];
 
-    private static readonly SKColor[] StationColors =
+    private static readonly SKColor[] _stationColors =
     [
         new(0x43, 0xA0, 0x47), new(0xE5, 0x39, 0x35), new(0x1E, 0x88, 0xE5), new(0xFB, 0x8C, 0x00), new(0x8E, 0x24, 0xAA),
         new(0x79, 0x55, 0x48), new(0xFD, 0xD8, 0x35), new(0x1A, 0x23, 0x7E), new(0xEC, 0x40, 0x7A), new(0x1B, 0x5E, 0x20),
@@ -74,7 +74,7 @@ internal sealed class MapPainter
         var firstRegion = _map.Areas[0].FirstRegion;
         foreach (var region in _map.Regions)
         {
-            var tint = AreaTints[_map.Areas.ToList().FindIndex(area => area.Name == region.Area) % AreaTints.Length];
+            var tint = _areaTints[_map.Areas.ToList().FindIndex(area => area.Name == region.Area) % _areaTints.Length];
             fill.Color = tint;
             canvas.DrawPath(Path(region.Outline.Points), fill);
             stroke.Color = SKColors.White;
@@ -106,7 +106,7 @@ internal sealed class MapPainter
         {
             foreach (var near in station.NearStations.Where(near => near.Station > station.Id))
             {
-                stroke.Color = StationColors[(int)station.Color];
+                stroke.Color = _stationColors[(int)station.Color];
                 canvas.DrawLine(Pixel(station.Position), Pixel(stations[near.Station].Position), stroke);
             }
         }
@@ -116,7 +116,7 @@ internal sealed class MapPainter
         {
             var at = Pixel(station.Position);
             var hub = station.Kind == StationKind.Station;
-            fill.Color = StationColors[(int)station.Color];
+            fill.Color = _stationColors[(int)station.Color];
             canvas.DrawCircle(at, hub ? 9 : 7, fill);
             fill.Color = SKColors.White;
             canvas.DrawCircle(at, hub ? 5 : 3, fill);

@@ -15,10 +15,10 @@ public abstract class DBTable : IEnumerable<DBRecord>
     /// <summary>The date used where "never" must still be a date.</summary>
     public static readonly DateTime MaxFutureDateTime = new(3000, 12, 31, 0, 0, 0);
 
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo _invariant = CultureInfo.InvariantCulture;
 
     // The latest date-time, written with 15 significant digits, rounds up past the end of the calendar.
-    private static readonly double LatestWrittenSeconds = ConvertToUnixTimestamp(DateTime.MaxValue);
+    private static readonly double _latestWrittenSeconds = ConvertToUnixTimestamp(DateTime.MaxValue);
 
     protected readonly SQLiteDB2 _database;
     protected readonly string _tableName;
@@ -98,17 +98,17 @@ public abstract class DBTable : IEnumerable<DBRecord>
     {
         string text => text,
         bool flag => flag ? "True" : "False",
-        int number => number.ToString(Invariant),
-        long number => number.ToString(Invariant),
-        float number => number.ToString("G7", Invariant),
-        double number => number.ToString("G15", Invariant),
-        BigInteger number => number.ToString(Invariant),
-        DateTime dateTime => ConvertToUnixTimestamp(dateTime).ToString("G15", Invariant),
+        int number => number.ToString(_invariant),
+        long number => number.ToString(_invariant),
+        float number => number.ToString("G7", _invariant),
+        double number => number.ToString("G15", _invariant),
+        BigInteger number => number.ToString(_invariant),
+        DateTime dateTime => ConvertToUnixTimestamp(dateTime).ToString("G15", _invariant),
         Enum enumValue => enumValue.ToString(),
-        SafeInt number => number.Value.ToString(Invariant),
-        SafeLong number => number.Value.ToString(Invariant),
-        SafeFloat number => number.Value.ToString("G7", Invariant),
-        SafeDouble number => number.Value.ToString("G15", Invariant),
+        SafeInt number => number.Value.ToString(_invariant),
+        SafeLong number => number.Value.ToString(_invariant),
+        SafeFloat number => number.Value.ToString("G7", _invariant),
+        SafeDouble number => number.Value.ToString("G15", _invariant),
         _ => throw new NotSupportedException("No stored form for a field of type " + value.GetType()),
     };
 
@@ -151,7 +151,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
 
     public static DateTime ConvertFromUnixTimestamp(double seconds)
     {
-        if (seconds >= LatestWrittenSeconds)
+        if (seconds >= _latestWrittenSeconds)
         {
             return DateTime.MaxValue;
         }
@@ -174,15 +174,15 @@ public abstract class DBTable : IEnumerable<DBRecord>
     {
     }
 
-    internal static int ParseInt(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
+    internal static int ParseInt(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, _invariant);
 
-    internal static long ParseLong(string text) => long.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
+    internal static long ParseLong(string text) => long.Parse(text, NumberStyles.AllowLeadingSign, _invariant);
 
-    internal static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, Invariant);
+    internal static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, _invariant);
 
-    internal static double ParseDouble(string text) => double.Parse(text, NumberStyles.Float, Invariant);
+    internal static double ParseDouble(string text) => double.Parse(text, NumberStyles.Float, _invariant);
 
-    internal static BigInteger ParseBigInteger(string text) => BigInteger.Parse(text, NumberStyles.AllowLeadingSign, Invariant);
+    internal static BigInteger ParseBigInteger(string text) => BigInteger.Parse(text, NumberStyles.AllowLeadingSign, _invariant);
 
     private void CollectFields()
     {

@@ -14,12 +14,14 @@ public sealed class SQLiteQuery2
     internal const int TypeBlob = 4;
     internal const int TypeNull = 5;
 
+#pragma warning disable IDE1006 // the query's fields keep the names the save layer has always used for them
     private readonly SQLiteDB2 sqlDb;
     private readonly sqlite3 db;
     private readonly sqlite3_stmt vm;
     private string[] columnNames = [];
     private int[] columnTypes = [];
     private int bindIndex;
+#pragma warning restore IDE1006
 
     // SQLite repeats a failed step's error from reset and finalize; that repetition is not a failure of its own.
     private bool _lastStepFailed;

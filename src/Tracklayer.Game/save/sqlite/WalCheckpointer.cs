@@ -11,8 +11,8 @@ namespace Tracklayer.Game;
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(5);
+    private static readonly TimeSpan _interval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan _retryPause = TimeSpan.FromMilliseconds(5);
 
     private const int PassesPerRound = 20;
 
@@ -71,7 +71,7 @@ internal sealed class WalCheckpointer : IDisposable
 
             if (!copiedAll)
             {
-                Thread.Sleep(RetryPause);
+                Thread.Sleep(_retryPause);
             }
         }
 
@@ -85,7 +85,7 @@ internal sealed class WalCheckpointer : IDisposable
         {
             while (true)
             {
-                _wake.WaitOne(Interval);
+                _wake.WaitOne(_interval);
                 if (_stopping)
                 {
                     return;

@@ -31,7 +31,7 @@ public sealed class InjectionTests
     }
 
     [Fact]
-    public void FieldsAndConstructAreFilledFromTheBindings()
+    public void Fields_and_construct_are_filled_from_the_bindings()
     {
         var container = new DiContainer();
         Consumer consumer = null!;
@@ -54,7 +54,7 @@ public sealed class InjectionTests
     }
 
     [Fact]
-    public void PrefabTreeIsInjectedBeforeAnyOfItsComponentsWakes()
+    public void Prefab_tree_is_injected_before_any_of_its_components_wakes()
     {
         var container = new DiContainer();
         Service service = null!;
@@ -86,7 +86,7 @@ public sealed class InjectionTests
     }
 
     [Fact]
-    public void MissingBindingIsAnErrorNamingTypeAndReceiver()
+    public void Missing_binding_is_an_error_naming_type_and_receiver()
     {
         var container = new DiContainer();
         using var host = EngineScene.Boot(_ => { });

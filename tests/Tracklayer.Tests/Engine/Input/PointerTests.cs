@@ -52,7 +52,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void PressAndReleaseInPlaceIsAClick()
+    public void Press_and_release_in_place_is_a_click()
     {
         var (host, a, _) = Boot();
         using (host)
@@ -66,7 +66,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void DragGoesToThePressedObjectAndIsNeverAClick()
+    public void Drag_goes_to_the_pressed_object_and_is_never_a_click()
     {
         var (host, a, b) = Boot();
         using (host)
@@ -92,7 +92,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void PressOnNothingReachesNoTargetButStillRaisesFingerDown()
+    public void Press_on_nothing_reaches_no_target_but_still_raises_finger_down()
     {
         var (host, a, b) = Boot();
         using (host)
@@ -113,7 +113,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void FingerOnADragTargetIsLeftOutOfThePanSelection()
+    public void Finger_on_a_drag_target_is_left_out_of_the_pan_selection()
     {
         var (host, _, _) = Boot();
         using (host)
@@ -137,7 +137,7 @@ public sealed class PointerTests
     [InlineData(1f, 0f, 1f)]
     [InlineData(1f, 0.1f, 0.9f)]
     [InlineData(-2f, 0.1f, 1.2345679f)]
-    public void WheelCountsAsAPinchOnlyWithSensitivity(float notches, float sensitivity, float expected)
+    public void Wheel_counts_as_a_pinch_only_with_sensitivity(float notches, float sensitivity, float expected)
     {
         var (host, _, _) = Boot();
         using (host)

@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Engine;
 public sealed class TriggerTests
 {
     [Fact]
-    public void MovingTriggerRaisesEnterAndExitOnceEachOnBothObjects()
+    public void Moving_trigger_raises_enter_and_exit_once_each_on_both_objects()
     {
         var journal = new List<string>();
         GameObject finger = null!;
@@ -38,7 +38,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void PointQueryReturnsTheTopmostDrawnCollider()
+    public void Point_query_returns_the_topmost_drawn_collider()
     {
         using var host = EngineScene.Boot(_ =>
         {

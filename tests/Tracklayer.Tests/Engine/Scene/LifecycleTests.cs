@@ -6,7 +6,7 @@ namespace Tracklayer.Tests.Engine;
 public sealed class LifecycleTests
 {
     [Fact]
-    public void SceneObjectsWakeAfterTheBuildAndStartBeforeTheirFirstUpdate()
+    public void Scene_objects_wake_after_the_build_and_start_before_their_first_update()
     {
         var journal = new List<string>();
         using var host = EngineScene.Boot(_ =>
@@ -22,7 +22,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ComponentOnAnInactiveObjectWaitsForItsFirstActivation()
+    public void Component_on_an_inactive_object_waits_for_its_first_activation()
     {
         var journal = new List<string>();
         GameObject parent = null!;
@@ -49,7 +49,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestructionTakesEffectAtTheEndOfTheFrameChildrenFirst()
+    public void Destruction_takes_effect_at_the_end_of_the_frame_children_first()
     {
         var journal = new List<string>();
         GameObject parent = null!;
@@ -75,7 +75,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DisablingAComponentStopsItsUpdatesButNotItsObjectsRoutines()
+    public void Disabling_a_component_stops_its_updates_but_not_its_objects_routines()
     {
         var journal = new List<string>();
         Probe probe = null!;
@@ -105,7 +105,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void FocusChangesReachEveryActiveComponent()
+    public void Focus_changes_reach_every_active_component()
     {
         var journal = new List<string>();
         using var host = EngineScene.Boot(_ => new GameObject("A").AddComponent<Probe>().journal = journal);
@@ -119,7 +119,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ObjectsMarkedToSurviveOutliveASceneLoad()
+    public void Objects_marked_to_survive_outlive_a_scene_load()
     {
         var loads = 0;
         GameObject keeper = null!;
@@ -150,7 +150,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void BootResetsMarkedStatics()
+    public void Boot_resets_marked_statics()
     {
         using (var first = EngineScene.Boot(_ => { }))
         {

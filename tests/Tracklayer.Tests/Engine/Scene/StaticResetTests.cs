@@ -22,7 +22,7 @@ public sealed class StaticResetTests
     /// touches (a boot must keep it), the registry of resets itself, and tables of constants that only their
     /// initialiser writes.
     /// </summary>
-    private static readonly string[] Kept =
+    private static readonly string[] _kept =
     [
         "Tracklayer.Engine.Log._sinks",
         "Tracklayer.Engine.Resources.Root",
@@ -31,7 +31,7 @@ public sealed class StaticResetTests
         "Tracklayer.Game.CoinConverter._bandStarts",
         "Tracklayer.Game.CoinConverter._divisors",
         "Tracklayer.Game.CoinConverter._suffixes",
-        "Tracklayer.Game.MapLook.AreaColors",
+        "Tracklayer.Game.MapLook._areaColors",
         "Tracklayer.Game.StationMarks._marks",
     ];
 
@@ -47,7 +47,7 @@ public sealed class StaticResetTests
             .SelectMany(t => t.GetFields(Statics).Except(FieldsTouchedByResetMethods(t)))
             .Where(f => !f.IsLiteral && !IsMarked(f) && IsChangeable(f))
             .Select(NameOf)
-            .Except(Kept)
+            .Except(_kept)
             .Order(StringComparer.Ordinal)
             .ToList();
 
@@ -125,7 +125,7 @@ public sealed class StaticResetTests
     {
         for (var i = 0; i < il.Length;)
         {
-            var code = il[i] == 0xFE ? OpCodesByValue[unchecked((short)(0xFE00 | il[i + 1]))] : OpCodesByValue[il[i]];
+            var code = il[i] == 0xFE ? _opCodesByValue[unchecked((short)(0xFE00 | il[i + 1]))] : _opCodesByValue[il[i]];
             i += code.Size;
             var token = code.OperandType is OperandType.InlineField or OperandType.InlineMethod ? BitConverter.ToInt32(il, i) : 0;
             i += code.OperandType switch
@@ -223,7 +223,7 @@ public sealed class StaticResetTests
         || type == typeof(BigInteger) || type == typeof(TimeSpan) || type == typeof(DateTime) || type == typeof(Guid)
         || type == typeof(Lock) || typeof(Delegate).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type);
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+    private static readonly Dictionary<short, OpCode> _opCodesByValue = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(c => c.Value);

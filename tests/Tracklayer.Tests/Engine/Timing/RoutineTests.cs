@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Engine;
 public sealed class RoutineTests
 {
     [Fact]
-    public void SlowFrameAdvancesGameTimeByTheCapOnly()
+    public void Slow_frame_advances_game_time_by_the_cap_only()
     {
         using var host = EngineScene.Boot(_ => { });
         Time.maximumDeltaTime = 0.01666f;
@@ -20,7 +20,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void RoutineRunsAtOnceUpToItsFirstWaitThenOncePerFrame()
+    public void Routine_runs_at_once_up_to_its_first_wait_then_once_per_frame()
     {
         var steps = new List<int>();
         Probe host = null!;
@@ -44,7 +44,7 @@ public sealed class RoutineTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RoutinesStopWithTheirObjectAndOutliveItOnAnotherHost(bool onAlwaysActiveHost)
+    public void Routines_stop_with_their_object_and_outlive_it_on_another_host(bool onAlwaysActiveHost)
     {
         Probe owner = null!;
         Probe keeper = null!;
@@ -73,7 +73,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void RoutineStartedOnAnInactiveObjectDoesNotRunAndSaysWhy()
+    public void Routine_started_on_an_inactive_object_does_not_run_and_says_why()
     {
         Probe owner = null!;
         using var engine = EngineScene.Boot(_ => owner = new GameObject("Sleeper").AddComponent<Probe>());
@@ -95,7 +95,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void WaitsForGameSecondsConditionsNestedRoutinesAndTheEndOfTheFrame()
+    public void Waits_for_game_seconds_conditions_nested_routines_and_the_end_of_the_frame()
     {
         var journal = new List<string>();
         Probe probe = null!;
@@ -139,7 +139,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void StoppedRoutineNeverResumes()
+    public void Stopped_routine_never_resumes()
     {
         Probe probe = null!;
         using var engine = EngineScene.Boot(_ => probe = new GameObject("P").AddComponent<Probe>());

@@ -11,7 +11,7 @@ public sealed class TweenTests
     [InlineData(Ease.OutQuart)]
     [InlineData(Ease.InOutSine)]
     [InlineData(Ease.OutBack)]
-    public void MoveLandsOnItsTargetAtItsDurationAndCompletesOnce(Ease ease)
+    public void Move_lands_on_its_target_at_its_duration_and_completes_once(Ease ease)
     {
         GameObject go = null!;
         using var host = EngineScene.Boot(_ => go = new GameObject("Mover"));
@@ -29,7 +29,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void PingPongReturnsToTheStartAfterTwoLoops()
+    public void Ping_pong_returns_to_the_start_after_two_loops()
     {
         GameObject go = null!;
         using var host = EngineScene.Boot(_ => go = new GameObject("Pulse"));
@@ -43,7 +43,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void PausedTweenHoldsAndKilledTweenNeverCompletes()
+    public void Paused_tween_holds_and_killed_tween_never_completes()
     {
         GameObject go = null!;
         using var host = EngineScene.Boot(_ => go = new GameObject("Mover"));
@@ -64,7 +64,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void DelayedCallRunsAfterItsDelayAndTweensOfDestroyedObjectsEndSilently()
+    public void Delayed_call_runs_after_its_delay_and_tweens_of_destroyed_objects_end_silently()
     {
         GameObject go = null!;
         using var host = EngineScene.Boot(_ => go = new GameObject("Doomed"));

@@ -9,7 +9,7 @@ public sealed class WheelTests
     [Theory]
     [InlineData(100f, 1f)]
     [InlineData(1100f, 0.9f)]
-    public void WheelOverAPanelDoesNotZoomTheMap(float x, float expectedRatio)
+    public void Wheel_over_a_panel_does_not_zoom_the_map(float x, float expectedRatio)
     {
         var ratio = 0f;
         using var host = UiScene.Boot(() =>

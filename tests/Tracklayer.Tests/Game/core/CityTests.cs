@@ -8,7 +8,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class CityTests
 {
     [Fact]
-    public void FirstRunOpensNewYorkWithItsDefaultRecordAndRemembersIt()
+    public void First_run_opens_new_york_with_its_default_record_and_remembers_it()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -23,7 +23,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void RemovingExactlyTheCoinsHeldLeavesZeroAndOneMoreFailsSilently()
+    public void Removing_exactly_the_coins_held_leaves_zero_and_one_more_fails_silently()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -40,7 +40,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void KeysAreRemovedOnlyWhenEnoughAreHeld()
+    public void Keys_are_removed_only_when_enough_are_held()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -56,7 +56,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void OneAdditionRaisesTheLevelOnceEvenAcrossTwoThresholdsAndTheNextRaisesItAgain()
+    public void One_addition_raises_the_level_once_even_across_two_thresholds_and_the_next_raises_it_again()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -78,7 +78,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void AtTheMaximumLevelTheLevelStaysAndTheEventReportsOneMore()
+    public void At_the_maximum_level_the_level_stays_and_the_event_reports_one_more()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -95,7 +95,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void ResettingExperienceAndLevelRaisesNothingButTheNewGameResetRefreshesEverything()
+    public void Resetting_experience_and_level_raises_nothing_but_the_new_game_reset_refreshes_everything()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -123,7 +123,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void NewYorkKeepsThePlayerRecordInStepAndLondonOnlyItsOwnRecord()
+    public void New_york_keeps_the_player_record_in_step_and_london_only_its_own_record()
     {
         var folder = GameHost.NewFolder();
         using (var host = GameHost.Start(folder))
@@ -174,7 +174,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void CloseTimeIsTheCurrentCulturesShortDateAndLongTime()
+    public void Close_time_is_the_current_cultures_short_date_and_long_time()
     {
         using var host = GameHost.Start();
         var closed = new DateTime(2025, 12, 31, 23, 59, 59);

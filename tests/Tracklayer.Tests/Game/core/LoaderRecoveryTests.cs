@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class LoaderRecoveryTests
 {
     [Fact]
-    public void DamagedSaveIsReplacedTheLoaderSaysSoAndTheGameGoesOn()
+    public void Damaged_save_is_replaced_the_loader_says_so_and_the_game_goes_on()
     {
         var folder = GameHost.NewFolder();
         Directory.CreateDirectory(folder);
@@ -32,7 +32,7 @@ public sealed class LoaderRecoveryTests
     [InlineData("short", 10, "short")]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]
     [InlineData("averyveryverylongword and more", 8, "averyveryverylongword\nand more")]
-    public void LoaderMessageBreaksAtSpacesIntoShortLines(string text, int length, string expected) =>
+    public void Loader_message_breaks_at_spaces_into_short_lines(string text, int length, string expected) =>
         Assert.Equal(expected, LoaderScreen.Wrap(text, length));
 
     private sealed class FolderCleanup(string folder) : IDisposable

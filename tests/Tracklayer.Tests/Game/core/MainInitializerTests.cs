@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class MainInitializerTests
 {
     [Fact]
-    public void CityOpeningRunsItsSixteenStepsInTheirFixedOrder()
+    public void City_opening_runs_its_sixteen_steps_in_their_fixed_order()
     {
         using var host = GameHost.Start();
 
@@ -22,7 +22,7 @@ public sealed class MainInitializerTests
     }
 
     [Fact]
-    public void CityOpenedAfterAnotherFliesInWithinItsOwnZoomRange()
+    public void City_opened_after_another_flies_in_within_its_own_zoom_range()
     {
         using var host = GameHost.Start();
         var provider = GameObject.FindObjectOfType<CameraParametresProvider>()!;

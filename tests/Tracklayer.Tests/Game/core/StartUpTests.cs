@@ -9,7 +9,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class StartUpTests
 {
     [Fact]
-    public void LoaderSetsFrameSettingsThenHandsOverToTheGameSceneAndSurvives()
+    public void Loader_sets_frame_settings_then_hands_over_to_the_game_scene_and_survives()
     {
         using var host = TestHost.Start(TracklayerGame.Definition);
         Assert.Equal("Loader", SceneManager.GetActiveScene().name);
@@ -29,7 +29,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void TenSecondTickRepeatsAboutEveryTenSecondsAndNeedsNoListener()
+    public void Ten_second_tick_repeats_about_every_ten_seconds_and_needs_no_listener()
     {
         using var host = EngineScene.Boot(_ => new GameObject("Timer").AddComponent<Timer>());
         host.RunFrames(1300);
@@ -46,7 +46,7 @@ public sealed class StartUpTests
     [InlineData(0, 0)]
     [InlineData(-3, 0)]
     [InlineData(2, 2)]
-    public void ActivateAtStartWaitsItsFramesThenActivatesInOrder(int framesToSkip, int framesLater)
+    public void Activate_at_start_waits_its_frames_then_activates_in_order(int framesToSkip, int framesLater)
     {
         var order = new List<string>();
         ActivateAtStart activator = null!;
@@ -74,7 +74,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void SingletonWithoutInstanceLogsItsTypeAndSingletonClearsOnlyItself()
+    public void Singleton_without_instance_logs_its_type_and_singleton_clears_only_itself()
     {
         using var host = EngineScene.Boot(_ => { });
         using var log = new LogCapture();
@@ -95,7 +95,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void OpenUrlHandsTheAddressToThePlatformAsIs()
+    public void Open_url_hands_the_address_to_the_platform_as_is()
     {
         using var host = EngineScene.Boot(_ => { });
         var opener = new GameObject("Link").AddComponent<OpenUrl>();
@@ -106,7 +106,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void RoutinesOnTheAlwaysActiveObjectOutliveTheObjectThatStartedThem()
+    public void Routines_on_the_always_active_object_outlive_the_object_that_started_them()
     {
         using var host = GameHost.Start();
         var owner = new GameObject("Coin Burst");
@@ -128,7 +128,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void TheSaveClosesWhenTheLoaderGoesAtTheEnd()
+    public void The_save_closes_when_the_loader_goes_at_the_end()
     {
         var host = GameHost.Start();
         Assert.True(UserDBManager.database!.IsOpen);
@@ -139,7 +139,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void ActivationAfterThePlayerTableWaitsForItThenItsFrames()
+    public void Activation_after_the_player_table_waits_for_it_then_its_frames()
     {
         using var host = GameHost.Start();
         var target = new GameObject("Settings Button");
@@ -155,7 +155,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void OlderSavesGetTheirExperienceMarkerOnTheFirstLevelQuery()
+    public void Older_saves_get_their_experience_marker_on_the_first_level_query()
     {
         var folder = GameHost.NewFolder();
         using (GameHost.Start(folder))

@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 [Collection("Game")]
 public sealed class CoinConverterTests
 {
-    private static readonly string[] Suffixes =
+    private static readonly string[] _suffixes =
     [
         "K", "M", "B", "T", "qa", "qu", "sk", "sp", "ot", "no", "dc",
         "ud", "dd", "td", "qad", "qid", "sxd", "spd", "ocd", "nod", "vg", "uvg",
@@ -43,14 +43,14 @@ public sealed class CoinConverterTests
     public static TheoryData<BigInteger, string> BandEdges()
     {
         var edges = new TheoryData<BigInteger, string>();
-        for (var band = 0; band < Suffixes.Length; band++)
+        for (var band = 0; band < _suffixes.Length; band++)
         {
             var start = BigInteger.Pow(10, 3 * (band + 1));
-            edges.Add(start, "1.0" + Suffixes[band]);
-            edges.Add(start * 1999 / 1000, "1.9" + Suffixes[band]);
-            if (band < Suffixes.Length - 1)
+            edges.Add(start, "1.0" + _suffixes[band]);
+            edges.Add(start * 1999 / 1000, "1.9" + _suffixes[band]);
+            if (band < _suffixes.Length - 1)
             {
-                edges.Add((start * 1000) - 1, "999.9" + Suffixes[band]);
+                edges.Add((start * 1000) - 1, "999.9" + _suffixes[band]);
             }
         }
 

@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class AreaTests
 {
     [Fact]
-    public void AreaIsBoughtWithKeysItsRegionsBecomeForSaleAndItsBridgesFollow()
+    public void Area_is_bought_with_keys_its_regions_become_for_sale_and_its_bridges_follow()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -45,7 +45,7 @@ public sealed class AreaTests
     }
 
     [Fact]
-    public void HidingShowingAndChangingTheCityKeepOneMapUnderTheInstantiator()
+    public void Hiding_showing_and_changing_the_city_keep_one_map_under_the_instantiator()
     {
         using var host = GameHost.Start();
         var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;

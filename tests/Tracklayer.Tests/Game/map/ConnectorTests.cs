@@ -10,7 +10,7 @@ public sealed class ConnectorTests
     [Theory]
     [InlineData(1.0f, true)]
     [InlineData(1.07f, false)]
-    public void ReleaseWithinTheFingerRangeOfThePressIsATap(float rangeFactor, bool tap)
+    public void Release_within_the_finger_range_of_the_press_is_a_tap(float rangeFactor, bool tap)
     {
         using var host = GameHost.Start();
         var station = GameHost.City.Map.FirstRegion.Connectors[0];
@@ -32,7 +32,7 @@ public sealed class ConnectorTests
     [InlineData(3, 2, 0)]
     [InlineData(0, 4, 5)]
     [InlineData(2, 0, 1)]
-    public void IndexTurnsOverTheConnections(int connections, int start, int expected)
+    public void Index_turns_over_the_connections(int connections, int start, int expected)
     {
         using var host = GameHost.Start();
         var station = GameHost.City.Map.FirstRegion.Connectors[0];
@@ -46,11 +46,11 @@ public sealed class ConnectorTests
     [InlineData(SortingObject.Station, ConnectorColor.Green, 19)]
     [InlineData(SortingObject.StationBackground, ConnectorColor.DarkGreen, 122)]
     [InlineData(SortingObject.Rail, ConnectorColor.Green, 12)]
-    public void DrawingOrdersFollowTheColourBands(SortingObject layer, ConnectorColor color, int expected) =>
+    public void Drawing_orders_follow_the_colour_bands(SortingObject layer, ConnectorColor color, int expected) =>
         Assert.Equal(expected, SortingOrderCalculator.GetFor(layer, (int)color + 1));
 
     [Fact]
-    public void UnknownLayerLogsAndDrawsAtZero()
+    public void Unknown_layer_logs_and_draws_at_zero()
     {
         using var log = new LogCapture();
 
@@ -59,7 +59,7 @@ public sealed class ConnectorTests
     }
 
     [Fact]
-    public void StationsOfTheOpenRegionDrawInTheirColourBandAndAreSavedAsNew()
+    public void Stations_of_the_open_region_draw_in_their_colour_band_and_are_saved_as_new()
     {
         using var host = GameHost.Start();
         foreach (var station in GameHost.City.Map.FirstRegion.Connectors)
@@ -73,7 +73,7 @@ public sealed class ConnectorTests
     }
 
     [Fact]
-    public void SavedStationsComeBackAfterARestartWithTheirStageBuildIndexScaleAndColour()
+    public void Saved_stations_come_back_after_a_restart_with_their_stage_build_index_scale_and_colour()
     {
         var folder = GameHost.NewFolder();
         int hubId, pointId;
@@ -110,7 +110,7 @@ public sealed class ConnectorTests
     }
 
     [Fact]
-    public void ConnectionNeedsAnotherStationOfTheSameColourNotYetConnected()
+    public void Connection_needs_another_station_of_the_same_colour_not_yet_connected()
     {
         using var host = GameHost.Start();
         var stations = GameHost.City.ConnectorsContainer.connectorIDs.Select(e => e.connector).ToList();

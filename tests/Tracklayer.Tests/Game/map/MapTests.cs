@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class MapTests
 {
     [Fact]
-    public void FirstRunOpensTheFirstAreaAndItsFirstRegionAndLocksTheRest()
+    public void First_run_opens_the_first_area_and_its_first_region_and_locks_the_rest()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -40,7 +40,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void SavedRegionsReopenInTheirOpeningOrderWhateverTheRecordOrder()
+    public void Saved_regions_reopen_in_their_opening_order_whatever_the_record_order()
     {
         var folder = GameHost.NewFolder();
         int[] ids;
@@ -66,7 +66,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void RegionCompletesOnceWhenItsLastStationGetsARailAndTheMapOnlyWhenEverythingIsDone()
+    public void Region_completes_once_when_its_last_station_gets_a_rail_and_the_map_only_when_everything_is_done()
     {
         using var host = GameHost.Start();
         var map = GameHost.City.Map;
@@ -123,7 +123,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void AfterAGameEndingTheMapIsLeftAloneUntilAFreeAreaIsChosen()
+    public void After_a_game_ending_the_map_is_left_alone_until_a_free_area_is_chosen()
     {
         var folder = GameHost.NewFolder();
         using (GameHost.Start(folder))
@@ -143,7 +143,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void DraggingTheBackgroundPansAndDraggingFromAStationDoesNot()
+    public void Dragging_the_background_pans_and_dragging_from_a_station_does_not()
     {
         using var host = GameHost.Start();
         var move = GameObject.FindObjectOfType<CameraMoveSmooth>()!;

@@ -13,7 +13,7 @@ public sealed class RegionMaterialTests
     [InlineData(RegionState.RegionLocked, "regionLockMaterial", "")]
     [InlineData(RegionState.RegionOpened, "regionOpenMaterial", "regionOpen")]
     [InlineData(RegionState.AreaLocked, "countryLockMaterial", "Sand")]
-    public void MissingOrUnknownMaterialIsAnErrorNamingTheSetting(RegionState state, string setting, string? value)
+    public void Missing_or_unknown_material_is_an_error_naming_the_setting(RegionState state, string setting, string? value)
     {
         var materials = new Dictionary<string, string?>
         {

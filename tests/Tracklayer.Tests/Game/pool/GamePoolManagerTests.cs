@@ -10,7 +10,7 @@ public sealed class GamePoolManagerTests
 {
     private const string Pool = "Effects";
 
-    private static readonly GamePoolSettings Keep = new();
+    private static readonly GamePoolSettings _keep = new();
 
     private static Prefab Burst(string name = "Burst") => new(name, parent =>
     {
@@ -27,14 +27,14 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void SameTemplateTwiceGivesTheSameIdAndNoNewCopies()
+    public void Same_template_twice_gives_the_same_id_and_no_new_copies()
     {
         using var host = Boot();
         var template = Burst();
 
-        var first = GamePoolManager.AddObjectToPool(Pool, template, 3, Keep);
-        var second = GamePoolManager.AddObjectToPool(Pool, template, 3, Keep);
-        var other = GamePoolManager.AddObjectToPool(Pool, Burst("Sparkle"), 1, Keep);
+        var first = GamePoolManager.AddObjectToPool(Pool, template, 3, _keep);
+        var second = GamePoolManager.AddObjectToPool(Pool, template, 3, _keep);
+        var other = GamePoolManager.AddObjectToPool(Pool, Burst("Sparkle"), 1, _keep);
 
         Assert.Equal(1, first);
         Assert.Equal(first, second);
@@ -46,10 +46,10 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void TakingMoreThanWereMadeGrowsByOnePerExtraRequest()
+    public void Taking_more_than_were_made_grows_by_one_per_extra_request()
     {
         using var host = Boot();
-        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 2, Keep);
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 2, _keep);
 
         var taken = Enumerable.Range(0, 4).Select(_ => GamePoolManager.GetObjectFromPool(Pool, id)!).ToList();
 
@@ -59,10 +59,10 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void ReturnedCopyStaysBusyForOneFrameThenIsFreeAgain()
+    public void Returned_copy_stays_busy_for_one_frame_then_is_free_again()
     {
         using var host = Boot();
-        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 1, Keep);
+        var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 1, _keep);
         var copy = GamePoolManager.GetObjectFromPool(Pool, id)!;
         GamePoolManager.ActivateObject(copy);
 
@@ -75,7 +75,7 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void KindAboveItsAverageCountShrinksBackAsCopiesReturn()
+    public void Kind_above_its_average_count_shrinks_back_as_copies_return()
     {
         using var host = Boot();
         var id = GamePoolManager.AddObjectToPool(Pool, Burst(), 2, new GamePoolSettings { isUseAverageCount = true, averageCount = 2 });
@@ -124,13 +124,13 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void UnknownPoolIsSilentUnknownIdOrTemplateIsLogged()
+    public void Unknown_pool_is_silent_unknown_id_or_template_is_logged()
     {
         using var host = Boot();
         using var log = new LogCapture();
 
-        Assert.Equal(-1, GamePoolManager.AddObjectToPool("Nope", Burst(), 1, Keep));
-        Assert.Equal(-1, GamePoolManager.AddObjectToPool(Pool, null, 1, Keep));
+        Assert.Equal(-1, GamePoolManager.AddObjectToPool("Nope", Burst(), 1, _keep));
+        Assert.Equal(-1, GamePoolManager.AddObjectToPool(Pool, null, 1, _keep));
         Assert.Null(GamePoolManager.GetObjectFromPool("Nope", 1));
         Assert.Empty(log.Entries);
 
@@ -144,7 +144,7 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void ObjectOutsideAnyPoolIsDestroyedOnlyWhenAsked()
+    public void Object_outside_any_pool_is_destroyed_only_when_asked()
     {
         using var host = Boot();
         var loose = new GameObject("Loose");
@@ -156,7 +156,7 @@ public sealed class GamePoolManagerTests
     }
 
     [Fact]
-    public void ActivatingWithParticlesRestartsThemAndTheTimerReturnsTheCopy()
+    public void Activating_with_particles_restarts_them_and_the_timer_returns_the_copy()
     {
         using var host = Boot();
         var template = new Prefab("Timed", parent =>
@@ -168,7 +168,7 @@ public sealed class GamePoolManagerTests
             trail.time = -0.3f;
             return root;
         });
-        var id = GamePoolManager.AddObjectToPool(Pool, template, 1, Keep);
+        var id = GamePoolManager.AddObjectToPool(Pool, template, 1, _keep);
         var copy = GamePoolManager.GetObjectFromPool(Pool, id)!;
 
         GamePoolManager.ActivateObjectWithParticles(copy, null, isForceLoop: true);

@@ -20,7 +20,7 @@ public sealed class CameraMoveTests
 
     [Theory]
     [MemberData(nameof(Rectangles))]
-    public void ClampKeepsTheCameraInTheRectangleOfTheWantedZoom(float zoomMin, float zoomMax, float zoom, Vector2 lower, Vector2 upper)
+    public void Clamp_keeps_the_camera_in_the_rectangle_of_the_wanted_zoom(float zoomMin, float zoomMax, float zoom, Vector2 lower, Vector2 upper)
     {
         using var rig = CameraRig.Boot();
         rig.zoom.ZoomMin = zoomMin;
@@ -53,7 +53,7 @@ public sealed class CameraMoveTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void PanFollowsADragOnTheBackgroundOnly(Vector3 from, Vector3 to, Vector3 expectedCamera)
+    public void Pan_follows_a_drag_on_the_background_only(Vector3 from, Vector3 to, Vector3 expectedCamera)
     {
         using var rig = CameraRig.Boot();
         rig.host.RunFrames(1);
@@ -67,7 +67,7 @@ public sealed class CameraMoveTests
     }
 
     [Fact]
-    public void SmoothedPanLagsBehindTheFingerThenCatchesUp()
+    public void Smoothed_pan_lags_behind_the_finger_then_catches_up()
     {
         using var rig = CameraRig.Boot(smoothPan: true);
         rig.host.RunFrames(1);

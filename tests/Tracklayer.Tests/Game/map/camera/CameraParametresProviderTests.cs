@@ -8,7 +8,7 @@ public sealed class CameraParametresProviderTests
 {
     private const string ZoomStopped = "Zoom Stopped";
 
-    private static readonly Vector3 Start = new(0, 0, -10);
+    private static readonly Vector3 _start = new(0, 0, -10);
 
     private static CameraRig Boot()
     {
@@ -27,7 +27,7 @@ public sealed class CameraParametresProviderTests
     [InlineData(0.5f, 0.5f, 500f, true)]
     [InlineData(1f, 0.1f, 0f, false)]
     [InlineData(0f, -2f, -10f, false)]
-    public void NearnessCountsOnlyTheMapPlane(float x, float y, float z, bool near)
+    public void Nearness_counts_only_the_map_plane(float x, float y, float z, bool near)
     {
         using var rig = Boot();
 
@@ -37,23 +37,23 @@ public sealed class CameraParametresProviderTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void MoveToANearPointEndsAtOnceAndOnlySetsPanning(bool enableCameraMoveAfterMoving)
+    public void Move_to_a_near_point_ends_at_once_and_only_sets_panning(bool enableCameraMoveAfterMoving)
     {
         using var rig = Boot();
 
         rig.provider.MoveCameraToPosition(new Vector3(0.6f, 0.8f, 5f), enableCameraMoveAfterMoving);
 
         Assert.Equal(enableCameraMoveAfterMoving, rig.move.enabled);
-        Assert.Equal(Start, rig.position);
+        Assert.Equal(_start, rig.position);
         rig.host.RunFrames(5);
         Assert.Equal(enableCameraMoveAfterMoving, rig.move.enabled);
-        Assert.Equal(Start, rig.position);
+        Assert.Equal(_start, rig.position);
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FlightApproachesTheTargetWithoutPanningAndKeepsTheDepth(bool enableCameraMoveAfterMoving)
+    public void Flight_approaches_the_target_without_panning_and_keeps_the_depth(bool enableCameraMoveAfterMoving)
     {
         using var rig = Boot();
         var target = new Vector3(15, -8, 3);
@@ -66,7 +66,7 @@ public sealed class CameraParametresProviderTests
         for (var step = 2; step <= 30; step++)
         {
             Assert.False(rig.move.enabled);
-            VectorAssert.Near(onPlane + ((Start - onPlane) * MathF.Pow(1f - (1.5f / 60f), step)), rig.position);
+            VectorAssert.Near(onPlane + ((_start - onPlane) * MathF.Pow(1f - (1.5f / 60f), step)), rig.position);
             rig.host.MoveTo(rig.host.input.PointerPosition + new Vector2(7, 3));
         }
 
@@ -82,7 +82,7 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
-    public void NewMoveReplacesTheRunningOne()
+    public void New_move_replaces_the_running_one()
     {
         using var rig = Boot();
         var second = new Vector3(-10, 5, 0);
@@ -100,7 +100,7 @@ public sealed class CameraParametresProviderTests
     [InlineData(20f, true)]
     [InlineData(37f, true)]
     [InlineData(20.25f, false)]
-    public void ZoomEndsByItselfOnlyForWholeTargets(float targetZoom, bool endsByItself)
+    public void Zoom_ends_by_itself_only_for_whole_targets(float targetZoom, bool endsByItself)
     {
         using var rig = Boot();
         using var log = new LogCapture();
@@ -114,11 +114,11 @@ public sealed class CameraParametresProviderTests
         Assert.Equal(targetZoom, reached, 0.5f);
         Assert.Equal(endsByItself, reached == rig.zoom.Zoom);
         Assert.Equal(endsByItself ? 0 : 1, Count(log, ZoomStopped));
-        VectorAssert.Near(Start, rig.position);
+        VectorAssert.Near(_start, rig.position);
     }
 
     [Fact]
-    public void ZoomBeyondTheMaximumRaisesItUntilAZoomBelowItEnds()
+    public void Zoom_beyond_the_maximum_raises_it_until_a_zoom_below_it_ends()
     {
         using var rig = Boot();
         rig.zoom.ZoomClamp = true;
@@ -139,7 +139,7 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
-    public void WheelDuringTheFlyInStopsItWhereItIs()
+    public void Wheel_during_the_fly_in_stops_it_where_it_is()
     {
         using var rig = Boot();
         using var log = new LogCapture();
@@ -163,7 +163,7 @@ public sealed class CameraParametresProviderTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WheelDuringAFlightStopsItWithoutAJump(bool enableCameraMoveAfterMoving)
+    public void Wheel_during_a_flight_stops_it_without_a_jump(bool enableCameraMoveAfterMoving)
     {
         using var rig = Boot();
         var target = new Vector3(90, 0, 0);
@@ -189,7 +189,7 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
-    public void FlightStartedRightAfterAWheelTurnStillFlies()
+    public void Flight_started_right_after_a_wheel_turn_still_flies()
     {
         using var rig = Boot();
         var target = new Vector3(15, -8, 0);
@@ -201,7 +201,7 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
-    public void NewZoomReplacesTheRunningOne()
+    public void New_zoom_replaces_the_running_one()
     {
         using var rig = Boot();
         using var log = new LogCapture();
@@ -220,7 +220,7 @@ public sealed class CameraParametresProviderTests
     }
 
     [Fact]
-    public void StoppingFreezesTheFlightAndTheZoomAndLogsOnce()
+    public void Stopping_freezes_the_flight_and_the_zoom_and_logs_once()
     {
         using var rig = Boot();
         using var log = new LogCapture();

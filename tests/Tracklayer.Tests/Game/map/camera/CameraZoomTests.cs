@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game;
 public sealed class CameraZoomTests
 {
     [Fact]
-    public void SmoothedZoomFollowsTheWantedSizeAboutTheCentre()
+    public void Smoothed_zoom_follows_the_wanted_size_about_the_centre()
     {
         using var rig = CameraRig.Boot();
         rig.host.RunFrames(1);
@@ -28,7 +28,7 @@ public sealed class CameraZoomTests
     [InlineData(150, 600, -1, false, 55.5556f)]
     [InlineData(1000, 200, 30, true, 10f)]
     [InlineData(150, 600, -30, true, 60f)]
-    public void WheelZoomKeepsThePointUnderThePointerInEveryFrame(float x, float y, float notches, bool zoomClamp, float expectedZoom)
+    public void Wheel_zoom_keeps_the_point_under_the_pointer_in_every_frame(float x, float y, float notches, bool zoomClamp, float expectedZoom)
     {
         using var rig = CameraRig.Boot();
         rig.zoom.ZoomClamp = zoomClamp;
@@ -51,7 +51,7 @@ public sealed class CameraZoomTests
     }
 
     [Fact]
-    public void WheelZoomAtTheEdgeStopsAtThePanBounds()
+    public void Wheel_zoom_at_the_edge_stops_at_the_pan_bounds()
     {
         using var rig = CameraRig.Boot();
         rig.zoom.ZoomClamp = true;
@@ -72,7 +72,7 @@ public sealed class CameraZoomTests
     }
 
     [Fact]
-    public void GameZoomAfterAWheelZoomIsAboutTheCentre()
+    public void Game_zoom_after_a_wheel_zoom_is_about_the_centre()
     {
         using var rig = CameraRig.Boot();
         rig.host.input.PointerPosition = new Vector2(1000, 200);

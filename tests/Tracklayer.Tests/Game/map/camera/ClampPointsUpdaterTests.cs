@@ -8,7 +8,7 @@ namespace Tracklayer.Tests.Game;
 [Collection("Game")]
 public sealed class ClampPointsUpdaterTests
 {
-    private static readonly PointsPositions NewYork = new()
+    private static readonly PointsPositions _newYork = new()
     {
         minPositionOnMinZoom = new(-1, -2, 0),
         minPositionOnMaxZoom = new(-3, -4, 0),
@@ -16,7 +16,7 @@ public sealed class ClampPointsUpdaterTests
         maxPositionOnMaxZoom = new(7, 8, 0),
     };
 
-    private static readonly PointsPositions London = new()
+    private static readonly PointsPositions _london = new()
     {
         minPositionOnMinZoom = new(-10, -20, 0),
         minPositionOnMaxZoom = new(-30, -40, 1),
@@ -35,7 +35,7 @@ public sealed class ClampPointsUpdaterTests
             CameraClampPoint Point(string name) => new GameObject(name, parent.transform).AddComponent<CameraClampPoint>();
 
             updater = new GameObject("Clamp Points Updater").AddComponent<ClampPointsUpdater>();
-            updater.pointsPositions = [NewYork, London];
+            updater.pointsPositions = [_newYork, _london];
             updater.minPositionOnMinZoom = Point("MinOnMinZoom");
             updater.minPositionOnMaxZoom = Point("MinOnMaxZoom");
             updater.maxPositionOnMinZoom = Point("MaxOnMinZoom");
@@ -53,7 +53,7 @@ public sealed class ClampPointsUpdaterTests
     ];
 
     [Fact]
-    public void EachPointTakesTheSameNamedPositionOfTheCity()
+    public void Each_point_takes_the_same_named_position_of_the_city()
     {
         var (host, updater) = Boot();
         using (host)
@@ -62,7 +62,7 @@ public sealed class ClampPointsUpdaterTests
             updater.UpdatePointsPositions(1);
 
             Assert.Equal(
-                [London.minPositionOnMinZoom, London.minPositionOnMaxZoom, London.maxPositionOnMinZoom, London.maxPositionOnMaxZoom],
+                [_london.minPositionOnMinZoom, _london.minPositionOnMaxZoom, _london.maxPositionOnMinZoom, _london.maxPositionOnMaxZoom],
                 Points(updater));
         }
     }
@@ -70,7 +70,7 @@ public sealed class ClampPointsUpdaterTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void CityWithoutPointsIsReportedAndKeepsThePreviousBounds(int index)
+    public void City_without_points_is_reported_and_keeps_the_previous_bounds(int index)
     {
         var (host, updater) = Boot();
         using (host)
@@ -81,7 +81,7 @@ public sealed class ClampPointsUpdaterTests
             updater.UpdatePointsPositions(index);
 
             Assert.Equal(
-                [NewYork.minPositionOnMinZoom, NewYork.minPositionOnMaxZoom, NewYork.maxPositionOnMinZoom, NewYork.maxPositionOnMaxZoom],
+                [_newYork.minPositionOnMinZoom, _newYork.minPositionOnMaxZoom, _newYork.maxPositionOnMinZoom, _newYork.maxPositionOnMaxZoom],
                 Points(updater));
             Assert.True(log.Contains(LogLevel.Error, $"No camera clamp points for city index {index}: 2 cities have them."));
         }

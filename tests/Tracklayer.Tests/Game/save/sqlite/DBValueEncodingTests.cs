@@ -7,7 +7,7 @@ namespace Tracklayer.Tests.Game.save;
 [Collection("Game")]
 public sealed class DBValueEncodingTests : IDisposable
 {
-    private static readonly string[] Cultures = ["", "de-DE", "sv-SE", "ar-SA", "fa-IR", "hi-IN", "tr-TR"];
+    private static readonly string[] _cultures = ["", "de-DE", "sv-SE", "ar-SA", "fa-IR", "hi-IN", "tr-TR"];
 
     private readonly SaveSandbox _sandbox = new();
 
@@ -51,7 +51,7 @@ public sealed class DBValueEncodingTests : IDisposable
     [MemberData(nameof(Encodings))]
     public void Every_value_type_is_stored_in_one_text_whatever_the_current_culture(object value, string text, object readBack)
     {
-        foreach (var culture in Cultures)
+        foreach (var culture in _cultures)
         {
             using var _ = new CultureScope(culture);
 
