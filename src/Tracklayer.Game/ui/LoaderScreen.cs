@@ -4,14 +4,18 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The loading screen: the product name, a progress bar that eases towards the loader's progress, and a line for what
-/// the loader has to tell the player (a save that had to be restored).
+/// The loading screen: the product name, a progress bar that eases towards the loader's progress with the word for
+/// loading under it in the player's language, and a line for what the loader has to tell the player (a save that had
+/// to be restored).
 /// </summary>
 public sealed class LoaderScreen : Component
 {
     private const float BarWidth = 5f;
     private const float BarHeight = 0.22f;
     private const int MessageLineLength = 64;
+
+    /// <summary>The text id of the line under the bar.</summary>
+    public const string LoadingTextId = "loader_loading";
 
     private RoundedRectRenderer _fill = null!;
     private TextRenderer _message = null!;
@@ -39,6 +43,14 @@ public sealed class LoaderScreen : Component
         _fill.color = Palette.Accent;
         _fill.sortingOrder = 1;
 
+        var loading = new GameObject("Loading", transform);
+        var loadingText = loading.AddComponent<TextRenderer>();
+        loadingText.fontSize = 0.3f;
+        loadingText.boxSize = new Vector2(12f, 0.8f);
+        loadingText.color = Color.white.WithAlpha(0.7f);
+        loading.transform.localPosition = new Vector3(0, -0.85f, 0);
+        loading.AddComponent<LegacyLocalizedItem>().stringId = LoadingTextId;
+
         _message = new GameObject("Message", transform).AddComponent<TextRenderer>();
         _message.fontSize = 0.28f;
         _message.boxSize = new Vector2(14f, 1.6f);
@@ -60,27 +72,71 @@ public sealed class LoaderScreen : Component
         _message.text = loader.message is { } message ? Wrap(message, MessageLineLength) : "";
     }
 
-    /// <summary>Breaks a sentence at spaces into lines of at most <paramref name="length"/> characters.</summary>
+    /// <summary>
+    /// Breaks a sentence into lines of at most <paramref name="length"/> columns: at spaces, and between the characters of
+    /// Han and kana, which are written without spaces. Han, kana and Hangul take two columns, as they draw twice as wide.
+    /// </summary>
     internal static string Wrap(string text, int length)
     {
         var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
+        var line = new System.Text.StringBuilder();
+        var columns = 0;
+        foreach (var piece in Pieces(text))
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > length)
+            if (piece == " ")
             {
-                lines.Add(line);
-                line = word;
+                if (columns > 0)
+                {
+                    line.Append(' ');
+                    columns++;
+                }
+
+                continue;
             }
-            else
+
+            var width = piece.Sum(c => IsWide(c) ? 2 : 1);
+            if (columns > 0 && columns + width > length)
             {
-                line = line.Length == 0 ? word : line + " " + word;
+                lines.Add(line.ToString().TrimEnd());
+                line.Clear();
+                columns = 0;
+            }
+
+            line.Append(piece);
+            columns += width;
+        }
+
+        lines.Add(line.ToString().TrimEnd());
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>The text cut where a line may end: spaces, words between them, and each Han or kana character alone.</summary>
+    private static IEnumerable<string> Pieces(string text)
+    {
+        var start = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' || IsHanOrKana(text[i]))
+            {
+                if (i > start)
+                {
+                    yield return text[start..i];
+                }
+
+                yield return text[i].ToString();
+                start = i + 1;
             }
         }
 
-        lines.Add(line);
-        return string.Join('\n', lines);
+        if (start < text.Length)
+        {
+            yield return text[start..];
+        }
     }
+
+    private static bool IsHanOrKana(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFF60');
+
+    private static bool IsWide(char c) => IsHanOrKana(c) || c is >= '\uAC00' and <= '\uD7A3';
 
     private void SetFill(float fraction)
     {
