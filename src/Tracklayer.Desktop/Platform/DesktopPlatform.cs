@@ -13,7 +13,7 @@ internal sealed class DesktopPlatform : IPlatform
     private static readonly HttpClient Http = CreateClient();
 
     private readonly Lazy<string> _deviceIdentifier;
-    private readonly Lazy<(string Language, CultureInfo Culture)> _locale = new(() => LocaleOf(Environment.GetEnvironmentVariable));
+    private static readonly Lazy<(string Language, CultureInfo Culture)> Locale = new(() => LocaleOf(Environment.GetEnvironmentVariable));
 
     /// <param name="dataPath">The persistent data folder (see <see cref="DefaultDataPath"/>).</param>
     /// <param name="graphicsDeviceName">The GL renderer's name, or what stands for it when there is no window.</param>
@@ -31,9 +31,12 @@ internal sealed class DesktopPlatform : IPlatform
 
     public string GraphicsDeviceName { get; }
 
-    public string SystemLanguage => _locale.Value.Language;
+    /// <summary>The process's system language and culture, read from the environment once; the text shaper asks too.</summary>
+    public static (string Language, CultureInfo Culture) SystemLocale => Locale.Value;
 
-    public CultureInfo CurrentCulture => _locale.Value.Culture;
+    public string SystemLanguage => SystemLocale.Language;
+
+    public CultureInfo CurrentCulture => SystemLocale.Culture;
 
     public string ApplicationVersion { get; } = VersionOf(typeof(DesktopPlatform).Assembly);
 
