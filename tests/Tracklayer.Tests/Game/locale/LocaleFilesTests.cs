@@ -15,7 +15,7 @@ public sealed partial class LocaleFilesTests
         "notification_title_afk2", "notification_text_afk2", "notification_title_afk24", "notification_text_afk24",
         "notification_title_return24", "notification_text_return24", "notification_title_return48", "notification_text_return48",
         "open_regions", "no_way", LoaderScreen.LoadingTextId, "screenshot_saved",
-        "save_restored", "save_restored_kept", "save_new_game", "save_new_game_kept", "save_both_damaged_kept", "save_not_kept",
+        "save_restored", "save_restored_older", "save_new_game", "save_new_game_backups_damaged", "save_not_kept", "save_in_memory_new_game",
     ];
 
     public static TheoryData<string> Codes => [.. Languages.Select(l => l.Value)];
