@@ -13,7 +13,9 @@ internal sealed class DesktopPlatform : IPlatform
     private static readonly HttpClient Http = CreateClient();
 
     private readonly Lazy<string> _deviceIdentifier;
+#pragma warning disable RS0030 // the platform is where the environment is read
     private static readonly Lazy<(string Language, CultureInfo Culture)> Locale = new(() => LocaleOf(Environment.GetEnvironmentVariable));
+#pragma warning restore RS0030
 
     /// <param name="dataPath">The persistent data folder (see <see cref="DefaultDataPath"/>).</param>
     /// <param name="graphicsDeviceName">The GL renderer's name, or what stands for it when there is no window.</param>

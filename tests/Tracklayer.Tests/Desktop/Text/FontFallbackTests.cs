@@ -94,6 +94,21 @@ public sealed class FontFallbackTests : IDisposable
         Assert.NotEqual(toneAlone, toneStacked);
     }
 
+    [SkippableFact]
+    public void A_character_no_shipped_face_has_comes_from_the_system_fonts_after_them()
+    {
+        const string omega = "\u03A9";
+        using var system = SKFontManager.Default.MatchCharacter(omega[0]);
+        Skip.If(system is null || !system.ContainsGlyph(omega[0]), "No installed font has U+03A9 to fall back on.");
+        var fonts = new FontFallback(new ShippedFonts(Path.Combine(AppContext.BaseDirectory, "data", "Fonts"), "English"), SKFontManager.Default);
+
+        var runs = fonts.Split("A" + omega, 0, 2, bold: false);
+
+        Assert.Equal(2, runs.Count);
+        Assert.Same(fonts.Primary(bold: false), runs[0].Typeface);
+        Assert.True(runs[1].Typeface.ContainsGlyph(omega[0]));
+    }
+
     public void Dispose() => _shaper.Dispose();
 
     private static FontFallback ShippedOnly(string systemLanguage) =>
