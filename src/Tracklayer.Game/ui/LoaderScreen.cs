@@ -19,6 +19,7 @@ public sealed class LoaderScreen : Component
 
     private RoundedRectRenderer _fill = null!;
     private TextRenderer _message = null!;
+    private GameObject _loading = null!;
     private float _shown;
 
     /// <summary>Builds the screen's shapes under this object.</summary>
@@ -43,19 +44,19 @@ public sealed class LoaderScreen : Component
         _fill.color = Palette.Accent;
         _fill.sortingOrder = 1;
 
-        var loading = new GameObject("Loading", transform);
-        var loadingText = loading.AddComponent<TextRenderer>();
+        _loading = new GameObject("Loading", transform);
+        var loadingText = _loading.AddComponent<TextRenderer>();
         loadingText.fontSize = 0.3f;
         loadingText.boxSize = new Vector2(12f, 0.8f);
         loadingText.color = Color.white.WithAlpha(0.7f);
-        loading.transform.localPosition = new Vector3(0, -0.85f, 0);
-        loading.AddComponent<LegacyLocalizedItem>().stringId = LoadingTextId;
+        _loading.transform.localPosition = new Vector3(0, -0.85f, 0);
+        _loading.AddComponent<LegacyLocalizedItem>().stringId = LoadingTextId;
 
         _message = new GameObject("Message", transform).AddComponent<TextRenderer>();
         _message.fontSize = 0.28f;
         _message.boxSize = new Vector2(14f, 1.6f);
         _message.color = Color.white.WithAlpha(0.85f);
-        _message.transform.localPosition = new Vector3(0, -1.5f, 0);
+        _message.transform.localPosition = new Vector3(0, -1.7f, 0);
         SetFill(0f);
     }
 
@@ -70,6 +71,9 @@ public sealed class LoaderScreen : Component
         _shown += (loader.progress - _shown) * Math.Clamp(Time.deltaTime * 8f, 0f, 1f);
         SetFill(_shown);
         _message.text = loader.message is { } message ? Wrap(message, MessageLineLength) : "";
+
+        // A message comes when loading is over, and takes the place under the bar.
+        _loading.SetActive(loader.message is null);
     }
 
     /// <summary>

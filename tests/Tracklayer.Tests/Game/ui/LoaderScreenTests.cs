@@ -26,6 +26,30 @@ public sealed class LoaderScreenTests
         Assert.Equal(loading, line.text);
     }
 
+    [Fact]
+    public void A_message_about_the_save_takes_the_place_of_the_loading_line()
+    {
+        var folder = GameHost.NewFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, UserDBManager.UserDBFilename), [.. Enumerable.Repeat((byte)0x5A, 8192)]);
+        try
+        {
+            using var host = TestHost.Start(TracklayerGame.Definition, folder);
+            host.RunFrames(1);
+            var screen = GameObject.FindObjectOfType<LoaderScreen>()!;
+            var loading = screen.GetComponentsInChildren<TextRenderer>(includeInactive: true).Single(t => t.name == "Loading").gameObject;
+
+            Assert.True(host.RunUntil(() => GameLoader.instance?.message is not null, 100));
+            host.RunFrames(1);
+
+            Assert.False(loading.activeSelf);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("セーブデータを読み込めなかったため、前回の起動時のバックアップを復元しました。", 20, "セーブデータを読み込\nめなかったため、前回\nの起動時のバックアッ\nプを復元しました。")]
     [InlineData("無法讀取 save.db 存檔", 12, "無法讀取\nsave.db 存檔")]
