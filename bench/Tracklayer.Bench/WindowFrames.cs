@@ -18,9 +18,8 @@ internal static class WindowFrames
     /// </summary>
     public static void Measure(GameDefinition game, Action<EngineHost, RaylibRenderBackend> prepare, int frames, Func<RaylibRenderBackend, string> describe)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        if (!HasDisplay())
         {
-            Console.WriteLine("No display: run this benchmark under xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return;
         }
 
@@ -60,6 +59,18 @@ internal static class WindowFrames
             Raylib.CloseWindow();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Whether a window can open here; says how to give it one when not.</summary>
+    public static bool HasDisplay()
+    {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            Console.WriteLine("No display: run this benchmark under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>Runs frames, timing each whole frame with the swap and its engine plus drawing calls alone when asked.</summary>

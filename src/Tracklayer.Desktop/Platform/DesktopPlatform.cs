@@ -13,6 +13,9 @@ internal sealed class DesktopPlatform : IPlatform
     private static readonly HttpClient _http = CreateClient();
 
     private readonly Lazy<string> _deviceIdentifier;
+#pragma warning disable RS0030 // the platform is where the environment is read
+    private static readonly Lazy<(string Language, CultureInfo Culture)> _locale = new(() => LocaleOf(Environment.GetEnvironmentVariable));
+#pragma warning restore RS0030
 
     /// <param name="dataPath">The persistent data folder (see <see cref="DefaultDataPath"/>).</param>
     /// <param name="graphicsDeviceName">The GL renderer's name, or what stands for it when there is no window.</param>
@@ -30,9 +33,12 @@ internal sealed class DesktopPlatform : IPlatform
 
     public string GraphicsDeviceName { get; }
 
-    public string SystemLanguage => LanguageOf(CurrentCulture);
+    /// <summary>The process's system language and culture, read from the environment once; the text shaper asks too.</summary>
+    public static (string Language, CultureInfo Culture) SystemLocale => _locale.Value;
 
-    public CultureInfo CurrentCulture => CultureInfo.CurrentCulture;
+    public string SystemLanguage => SystemLocale.Language;
+
+    public CultureInfo CurrentCulture => SystemLocale.Culture;
 
     public string ApplicationVersion { get; } = VersionOf(typeof(DesktopPlatform).Assembly);
 
@@ -70,6 +76,44 @@ internal sealed class DesktopPlatform : IPlatform
         }
 
         return Path.Combine(home, ".local", "share", "tracklayer");
+    }
+
+    /// <summary>
+    /// The system language and culture as a Linux program finds them: the first of <c>LC_ALL</c>, <c>LC_MESSAGES</c>,
+    /// <c>LANG</c> and <c>LANGUAGE</c>'s first entry that is set. "es_MX.UTF-8" is Spanish with the culture es-MX; "C"
+    /// and "POSIX" are English with the invariant culture, and so is a value no culture matches, with a warning.
+    /// </summary>
+    public static (string Language, CultureInfo Culture) LocaleOf(Func<string, string?> environment)
+    {
+        var value = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v))
+            ?? environment("LANGUAGE")?.Split(':')[0];
+        if (string.IsNullOrEmpty(value))
+        {
+            return ("English", CultureInfo.InvariantCulture);
+        }
+
+        // language[_territory][.codeset][@modifier]: the codeset and modifier say nothing of the language.
+        var name = value.Split('.', '@')[0];
+        if (name is "C" or "POSIX")
+        {
+            return ("English", CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(name.Replace('_', '-'), predefinedOnly: true);
+            var language = LanguageOf(culture);
+            if (language != "Unknown")
+            {
+                return (language, culture);
+            }
+        }
+        catch (CultureNotFoundException)
+        {
+        }
+
+        Log.Warning($"The locale \"{value}\" names no known language; the game uses English.");
+        return ("English", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The system language's English name as game engines report it: "Russian", "ChineseSimplified", ...</summary>

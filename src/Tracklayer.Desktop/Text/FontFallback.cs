@@ -5,9 +5,10 @@ using SkiaSharp;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// Chooses the typeface for each part of a text. The game's own face draws what it can; any cluster it lacks goes to
-/// the face fontconfig offers for that character, so Cyrillic, CJK, Hangul, Thai and Vietnamese all show. A cluster (a
-/// base character with its marks) always stays in one face, so Thai vowels and Vietnamese tone marks sit on their base.
+/// Chooses the typeface for each part of a text: the faces the game ships first (Latin, then Thai and CJK in the order
+/// <see cref="ShippedFonts"/> gives for the text), and only for a cluster none of them has, the face the system's font
+/// configuration offers for it. A cluster (a base character with its marks) always stays in one face, so Thai vowels
+/// and Vietnamese tone marks sit on their base. A machine with no fonts at all still draws every shipped character.
 /// <para>Faces are never disposed: Skia hands the same face object to every caller that asks for the same font, so no
 /// one owner could release it safely, and fontconfig keeps the fonts loaded for the process anyway.</para>
 /// </summary>
@@ -15,16 +16,27 @@ internal sealed class FontFallback
 {
     private static readonly string[] _preferredFamilies = ["Noto Sans", "DejaVu Sans"];
 
-    private readonly SKFontManager _manager = SKFontManager.Default;
+    private readonly ShippedFonts _shipped;
+    private readonly SKFontManager? _system;
     private readonly SKTypeface _regular;
     private readonly SKTypeface _bold;
     private readonly Dictionary<(int Codepoint, bool Bold), SKTypeface?> _byCodepoint = [];
     private readonly Dictionary<(string Family, int Weight, int Width, SKFontStyleSlant Slant), SKTypeface> _faces = [];
 
+    /// <summary>The game's shipped faces, then the system's.</summary>
     public FontFallback()
+        : this(ShippedFonts.FromGameData(), SKFontManager.Default)
     {
-        _regular = Intern(FindPrimary(SKFontStyle.Normal));
-        _bold = Intern(FindPrimary(SKFontStyle.Bold));
+    }
+
+    /// <param name="shipped">The faces tried first.</param>
+    /// <param name="system">Where clusters that no shipped face has are looked up; null for nowhere.</param>
+    public FontFallback(ShippedFonts shipped, SKFontManager? system)
+    {
+        _shipped = shipped;
+        _system = system;
+        _regular = shipped.Latin(bold: false) ?? FindSystemPrimary(SKFontStyle.Normal);
+        _bold = shipped.Latin(bold: true) ?? FindSystemPrimary(SKFontStyle.Bold);
     }
 
     public SKTypeface Primary(bool bold) => bold ? _bold : _regular;
@@ -33,6 +45,7 @@ internal sealed class FontFallback
     public List<FontRun> Split(string text, int start, int length, bool bold)
     {
         var runs = new List<FontRun>();
+        var others = _shipped.Others(text.AsSpan(start, length), bold);
         SKTypeface? current = null;
         var runStart = start;
         var end = start + length;
@@ -40,7 +53,7 @@ internal sealed class FontFallback
         while (i < end)
         {
             var clusterLength = Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(i, end - i)));
-            var face = Choose(text.AsSpan(i, clusterLength), bold, current);
+            var face = Choose(text.AsSpan(i, clusterLength), bold, current, others);
             if (current is not null && face != current)
             {
                 runs.Add(new FontRun(current, runStart, i - runStart));
@@ -80,10 +93,10 @@ internal sealed class FontFallback
         Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.Control
         || rune.Value is (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
 
-    private SKTypeface Choose(ReadOnlySpan<char> cluster, bool bold, SKTypeface? current)
+    private SKTypeface Choose(ReadOnlySpan<char> cluster, bool bold, SKTypeface? current, List<SKTypeface> others)
     {
         // Spaces, digits and punctuation stay with the run they follow, so runs do not fragment; letters go back to
-        // the game's own face as soon as it has them, so a CJK face never draws the Latin words around a name.
+        // the Latin face as soon as it has them, so a CJK face never draws the Latin words around a name.
         var primary = Primary(bold);
         if (current is not null && (current == primary || !StartsWithLetter(cluster)) && Covers(current, cluster))
         {
@@ -93,6 +106,14 @@ internal sealed class FontFallback
         if (Covers(primary, cluster))
         {
             return primary;
+        }
+
+        foreach (var face in others)
+        {
+            if (Covers(face, cluster))
+            {
+                return face;
+            }
         }
 
         SKTypeface? fallback = null;
@@ -117,31 +138,41 @@ internal sealed class FontFallback
             return current;
         }
 
-        return primary.ContainsGlyph(first.Value) ? primary : fallback ?? primary;
+        if (primary.ContainsGlyph(first.Value))
+        {
+            return primary;
+        }
+
+        return others.Find(f => f.ContainsGlyph(first.Value)) ?? fallback ?? primary;
     }
 
     private SKTypeface? Lookup(int codepoint, bool bold)
     {
+        if (_system is null)
+        {
+            return null;
+        }
+
         if (_byCodepoint.TryGetValue((codepoint, bold), out var cached))
         {
             return cached;
         }
 
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
-        var found = _manager.MatchCharacter(Primary(bold).FamilyName, style, null, codepoint);
+        var found = _system.MatchCharacter(Primary(bold).FamilyName, style, null, codepoint);
         var face = found is not null && found.ContainsGlyph(codepoint) ? Intern(found) : null;
         _byCodepoint[(codepoint, bold)] = face;
         return face;
     }
 
-    private SKTypeface FindPrimary(SKFontStyle style)
+    /// <summary>Without the shipped Latin face: the system's, or Skia's default, which may hold no glyphs at all.</summary>
+    private SKTypeface FindSystemPrimary(SKFontStyle style)
     {
         foreach (var family in _preferredFamilies)
         {
-            var face = _manager.MatchFamily(family, style);
-            if (face is not null)
+            if (_system?.MatchFamily(family, style) is { } face)
             {
-                return face;
+                return Intern(face);
             }
         }
 

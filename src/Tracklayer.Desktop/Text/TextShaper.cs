@@ -10,7 +10,7 @@ namespace Tracklayer.Desktop;
 /// </summary>
 internal sealed class TextShaper(FontFallback fonts) : IDisposable
 {
-    private readonly Dictionary<SKTypeface, SKShaper> _shapers = [];
+    private readonly Dictionary<SKTypeface, SKShaper?> _shapers = [];
 
     public FontFallback Fonts { get; } = fonts;
 
@@ -79,7 +79,7 @@ internal sealed class TextShaper(FontFallback fonts) : IDisposable
     {
         foreach (var shaper in _shapers.Values)
         {
-            shaper.Dispose();
+            shaper?.Dispose();
         }
 
         _shapers.Clear();
@@ -125,11 +125,16 @@ internal sealed class TextShaper(FontFallback fonts) : IDisposable
         foreach (var run in Fonts.Split(text, start, length, bold))
         {
             var embolden = bold && run.Typeface.FontWeight < (int)SKFontStyleWeight.SemiBold;
+            if (Shaper(run.Typeface) is not { } shaper)
+            {
+                continue;
+            }
+
             using var font = MakeFont(run.Typeface, pixelSize, embolden);
             using var buffer = new HarfBuzzSharp.Buffer();
             buffer.AddUtf16(text, run.Start, run.Length);
             buffer.GuessSegmentProperties();
-            var shaped = Shaper(run.Typeface).Shape(buffer, 0f, 0f, font);
+            var shaped = shaper.Shape(buffer, 0f, 0f, font);
             var glyphs = new ushort[shaped.Codepoints.Length];
             var positions = new SKPoint[glyphs.Length];
             for (var g = 0; g < glyphs.Length; g++)
@@ -145,11 +150,14 @@ internal sealed class TextShaper(FontFallback fonts) : IDisposable
         return new ShapedLine(runs, x);
     }
 
-    private SKShaper Shaper(SKTypeface typeface)
+    /// <summary>The shaper of a face; null for a face with no font data (Skia's empty default on a machine with no
+    /// fonts), whose runs draw nothing rather than stop the game.</summary>
+    private SKShaper? Shaper(SKTypeface typeface)
     {
         if (!_shapers.TryGetValue(typeface, out var shaper))
         {
-            shaper = new SKShaper(typeface);
+            using var data = typeface.OpenStream();
+            shaper = data is null ? null : new SKShaper(typeface);
             _shapers[typeface] = shaper;
         }
 

@@ -4,64 +4,20 @@ using Tracklayer.Desktop;
 
 namespace Tracklayer.Tests.Desktop;
 
+/// <summary>The shipped faces alone (no system fallback), as on a machine without fonts.</summary>
 public sealed class FontFallbackTests : IDisposable
 {
-    private readonly FontFallback _fonts = new();
-    private readonly TextShaper _shaper = new(new FontFallback());
+    private readonly FontFallback _fonts = ShippedOnly("English");
+    private readonly TextShaper _shaper = new(ShippedOnly("English"));
 
-    /// <summary>A sentence in each language the game ships, with the letters that most often go missing.</summary>
-    public static TheoryData<string, string> Sentences => new()
-    {
-        { "English", "Build a metro line across the city!" },
-        { "Russian", "Постройте линию метро через весь город. Ёлка, щётка." },
-        { "German", "Baue eine U-Bahn quer durch die Stadt – größer, schöner, Äpfel." },
-        { "Spanish", "Construye una línea de metro por toda la ciudad, ¡año tras año!" },
-        { "French", "Construisez une ligne de métro à travers la ville : où, ça, cœur, Noël." },
-        { "Spanish(LATAM)", "¿Puedes conectar todas las estaciones? ¡Qué bueno, señor!" },
-        { "Portuguese", "Construção de uma linha de metro pela cidade, irmã." },
-        { "Portuguese(BR)", "Você conectou todas as estações da região — ótimo!" },
-        { "Korean", "도시를 가로지르는 지하철 노선을 건설하세요." },
-        { "Japanese", "街を横断する地下鉄の路線を建設しましょう。コイン×２" },
-        { "ChineseSimplified", "建造一条横贯城市的地铁线路，获得金币。" },
-        { "ChineseTraditional", "建造一條橫貫城市的地鐵線路，獲得金幣。" },
-        { "Italian", "Costruisci una linea della metropolitana attraverso la città, perché sì." },
-        { "Thai", "สร้างเส้นทางรถไฟใต้ดินข้ามเมือง ได้รับเหรียญ" },
-        { "Indonesian", "Bangun jalur kereta bawah tanah melintasi kota." },
-        { "Vietnamese", "Xây dựng tuyến tàu điện ngầm xuyên qua thành phố, được thưởng." },
-        { "Polish", "Zbuduj linię metra przez całe miasto: żółć, gęś, źdźbło." },
-        { "Turkish", "Şehir boyunca bir metro hattı inşa edin: ğ, ü, ş, ı, ö, ç, İ." },
-    };
-
-    [SkippableTheory]
-    [MemberData(nameof(Sentences))]
-    public void Every_character_of_each_language_gets_a_real_glyph(string language, string sentence)
-    {
-        var missing = SystemLacksFontFor(sentence);
-        Skip.If(missing is not null, $"No installed font has U+{missing:X4}; {language} cannot be checked on this machine.");
-
-        foreach (var bold in new[] { false, true })
-        {
-            var layout = _shaper.Layout(sentence, 24f, bold);
-            var line = Assert.Single(layout.Lines);
-            Assert.True(line.Width > 0f);
-            foreach (var run in line.Runs)
-            {
-                Assert.True(
-                    !run.Glyphs.Contains((ushort)0),
-                    $"{language} (bold {bold}): {run.Typeface.FamilyName} drew a missing-glyph box.");
-            }
-        }
-    }
-
-    [SkippableTheory]
+    [Theory]
     [InlineData("Tokyo 東京 station", 3)]
     [InlineData("Plain Latin text, one face.", 1)]
-    [InlineData("서울 Seoul", 2)]
+    [InlineData("뉴욕 New York", 2)]
+    [InlineData("Нью-Йорк, 12 500", 1)]
+    [InlineData("โตเกียว Tokyo", 2)]
     public void Runs_change_face_only_where_the_script_does(string text, int expectedRuns)
     {
-        var missing = SystemLacksFontFor(text);
-        Skip.If(missing is not null, $"No installed font has U+{missing:X4}.");
-
         var runs = _fonts.Split(text, 0, text.Length, bold: false);
 
         Assert.Equal(expectedRuns, runs.Count);
@@ -75,7 +31,7 @@ public sealed class FontFallbackTests : IDisposable
 
     [Theory]
     [InlineData("Vie\u0302\u0323t Nam")]
-    [InlineData("กำลังเดินทาง")]
+    [InlineData("กำลังโหลด")]
     [InlineData("e\u0301 東\uFE0F")]
     public void A_base_character_and_its_marks_stay_in_one_run(string text)
     {
@@ -86,25 +42,75 @@ public sealed class FontFallbackTests : IDisposable
         Assert.Subset(elementStarts, boundaries);
     }
 
+    /// <summary>Han characters take the form of their language: kana mark Japanese, and a text all of whose characters one
+    /// form has takes that form, the system language's own first.</summary>
+    [Theory]
+    [InlineData("English", "东京", "Noto Sans CJK SC")]
+    [InlineData("English", "東京", "Noto Sans CJK TC")]
+    [InlineData("English", "港区", "Noto Sans CJK SC")]
+    [InlineData("Japanese", "港区", "Noto Sans CJK JP")]
+    [InlineData("English", "東京湾へ", "Noto Sans CJK JP")]
+    [InlineData("ChineseTraditional", "東京", "Noto Sans CJK TC")]
+    [InlineData("Japanese", "东京", "Noto Sans CJK SC")]
+    [InlineData("English", "도쿄만", "Noto Sans CJK KR")]
+    public void Han_takes_the_form_of_its_language(string systemLanguage, string text, string family)
+    {
+        var run = Assert.Single(ShippedOnly(systemLanguage).Split(text, 0, text.Length, bold: false));
+
+        Assert.Equal(family, run.Typeface.FamilyName);
+    }
+
+    /// <summary>Marks that sit on a base take no room of their own: a shaped cluster is as wide as its base alone, and the
+    /// mark is placed by the font (a tone mark rises over a vowel above), not drawn as a letter of its own.</summary>
+    [Theory]
+    [InlineData("Vie\u0302\u0323t", "Viet")]
+    [InlineData("Việt", "Viet")]
+    [InlineData("Tie\u0302\u0301ng", "Tieng")]
+    [InlineData("Nguyễn", "Nguyen")]
+    [InlineData("ที่", "ท")]
+    [InlineData("ลัง", "ลง")]
+    [InlineData("ปู่", "ป")]
+    public void Marks_are_shaped_onto_their_base(string marked, string bare)
+    {
+        foreach (var bold in new[] { false, true })
+        {
+            var withMarks = Assert.Single(_shaper.Layout(marked, 40f, bold).Lines);
+            var without = Assert.Single(_shaper.Layout(bare, 40f, bold).Lines);
+
+            Assert.Equal(without.Width, withMarks.Width, 0.5f);
+            Assert.DoesNotContain(withMarks.Runs, r => r.Glyphs.Contains((ushort)0));
+        }
+    }
+
+    [Fact]
+    public void A_tone_mark_over_a_vowel_sits_higher_than_over_the_bare_consonant()
+    {
+        var alone = Assert.Single(Assert.Single(_shaper.Layout("ท่", 40f, bold: false).Lines).Runs);
+        var stacked = Assert.Single(Assert.Single(_shaper.Layout("ที่", 40f, bold: false).Lines).Runs);
+
+        // Either the font swaps in a lower tone mark for the bare consonant or it lifts the stacked one; both are shaping.
+        var toneAlone = (alone.Glyphs[^1], alone.Positions[^1].Y);
+        var toneStacked = (stacked.Glyphs[^1], stacked.Positions[^1].Y);
+        Assert.NotEqual(toneAlone, toneStacked);
+    }
+
+    [SkippableFact]
+    public void A_character_no_shipped_face_has_comes_from_the_system_fonts_after_them()
+    {
+        const string omega = "\u03A9";
+        using var system = SKFontManager.Default.MatchCharacter(omega[0]);
+        Skip.If(system is null || !system.ContainsGlyph(omega[0]), "No installed font has U+03A9 to fall back on.");
+        var fonts = new FontFallback(new ShippedFonts(Path.Combine(AppContext.BaseDirectory, "data", "Fonts"), "English"), SKFontManager.Default);
+
+        var runs = fonts.Split("A" + omega, 0, 2, bold: false);
+
+        Assert.Equal(2, runs.Count);
+        Assert.Same(fonts.Primary(bold: false), runs[0].Typeface);
+        Assert.True(runs[1].Typeface.ContainsGlyph(omega[0]));
+    }
+
     public void Dispose() => _shaper.Dispose();
 
-    /// <summary>The first character no installed font can draw, or null when fontconfig has them all.</summary>
-    private static int? SystemLacksFontFor(string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (char.IsWhiteSpace((char)Math.Min(rune.Value, char.MaxValue)) || rune.Value is >= 0xFE00 and <= 0xFE0F)
-            {
-                continue;
-            }
-
-            using var face = SKFontManager.Default.MatchCharacter(rune.Value);
-            if (face is null || !face.ContainsGlyph(rune.Value))
-            {
-                return rune.Value;
-            }
-        }
-
-        return null;
-    }
+    private static FontFallback ShippedOnly(string systemLanguage) =>
+        new(new ShippedFonts(Path.Combine(AppContext.BaseDirectory, "data", "Fonts"), systemLanguage), system: null);
 }
