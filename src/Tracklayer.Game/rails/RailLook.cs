@@ -18,14 +18,14 @@ public static class RailLook
     public const float BrushRadius = 0.42f;
 
     /// <summary>A leg in its own frame: from its station (x = 0) to x = 1, one unit wide; the line scales it.</summary>
-    public static readonly Vector2[] Leg =
+    public static Vector2[] Leg() =>
     [
         new(0f, -0.5f), new(1f, -0.5f), new(1f, 0.5f),
         new(0f, -0.5f), new(1f, 0.5f), new(0f, 0.5f),
     ];
 
     /// <summary>The elbow for <see cref="Thickness"/>, in a frame scaled by the thickness.</summary>
-    public static readonly Vector2[] Elbow = ElbowTriangles(RailLine.LegShortening / Thickness);
+    public static Vector2[] Elbow() => ElbowTriangles(RailLine.LegShortening / Thickness);
 
     /// <summary>
     /// The piece between the two shortened legs: along +x to the straight leg, along (−1, −1) to the diagonal one,

@@ -13,9 +13,9 @@ public static class RailTemplates
     {
         var go = new GameObject("RailLine", parent);
         var line = go.AddComponent<RailLine>();
-        line.start = Part(go.transform, "Start", RailLook.Leg);
-        line.center = Part(go.transform, "Center", RailLook.Elbow);
-        line.end = Part(go.transform, "End", RailLook.Leg);
+        line.start = Part(go.transform, "Start", RailLook.Leg());
+        line.center = Part(go.transform, "Center", RailLook.Elbow());
+        line.end = Part(go.transform, "End", RailLook.Leg());
         return go;
     }
 

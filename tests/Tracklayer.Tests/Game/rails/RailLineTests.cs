@@ -118,7 +118,7 @@ public sealed class RailLineTests
     {
         // The fan's outline must pass through each leg's end corners, in the elbow's own frame.
         var a = RailLine.LegShortening / RailLook.Thickness;
-        var outline = RailLook.Elbow.Where((_, i) => i % 3 == 1).ToList();
+        var outline = RailLook.Elbow().Where((_, i) => i % 3 == 1).ToList();
         Assert.Contains(new Vector2(a, 0.5f), outline);
         Assert.Contains(new Vector2(a, -0.5f), outline);
         var c = MathF.Sqrt(0.5f);
