@@ -14,6 +14,8 @@ public sealed class MainInitializer : Component
 
     public CityDestroyer cityDestroyer = null!;
 
+    public RailBuilder railBuilder = null!;
+
     public CameraParametresProvider cameraParametresProvider = null!;
 
     public ClampPointsUpdater clampPointsUpdater = null!;
@@ -29,6 +31,7 @@ public sealed class MainInitializer : Component
     /// <summary>The city-dependent components, in the order their dependencies need.</summary>
     public void InitAll()
     {
+        railBuilder.Init();
         cameraParametresProvider.Init();
         clampPointsUpdater.Init();
     }

@@ -53,6 +53,10 @@ public sealed class Rail : Component
         gameObject.SetActive(true);
     }
 
+    /// <summary>Starts the brush reveal of the rail after <paramref name="delay"/> seconds.</summary>
+    public void InitMasking(float delay) =>
+        MaskCreator.Instance?.InitMasking(_railLine, _points, GameSettings.Instance.RailsBuildingParametres.railsBuildSpeed, delay, null);
+
     public int CalculateSortingOrder() => SortingOrderCalculator.GetFor(SortingObject.Rail) + (ColorIndex * SortingOrderCalculator.orderMultiply);
 
     /// <summary>Whether the rail runs between these two stations, in either direction.</summary>

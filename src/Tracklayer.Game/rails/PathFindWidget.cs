@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>The short hint next to a station that the drag cannot reach.</summary>
+public sealed class PathFindWidget : MonoSingleton<PathFindWidget>
+{
+    public TextRenderer widgetText = null!;
+
+    public Vector3 pathFindWidgetOffset = new(0f, 2.2f, 0f);
+
+    public GameObject container = null!;
+
+    public void ControlWidgetState(bool value, Transform targetTransform, PathFindWidgetType widgetOpenType)
+    {
+        ArgumentNullException.ThrowIfNull(targetTransform);
+        widgetText.text = PathFindHints.GetString(widgetOpenType.ToString());
+        transform.position = targetTransform.position + pathFindWidgetOffset;
+        container.SetActive(value);
+    }
+
+    public void HideContainer() => container.SetActive(false);
+}
