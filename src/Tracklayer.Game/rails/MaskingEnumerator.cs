@@ -28,6 +28,9 @@ public sealed class MaskingEnumerator : Component
 
     public event Action<MaskingEnumerator>? onFinish;
 
+    /// <summary>Seconds of game time before the brush starts.</summary>
+    public float Delay => _delay;
+
     public void Init(IMaskInteraction maskInteracting, MasksPool pool, Vector3[] points, float speed, float delay, Action? callback)
     {
         _maskInteracting = maskInteracting;
