@@ -321,6 +321,63 @@ public sealed class RailBuilderTests
         Assert.True(group.blocksRaycasts);
     }
 
+    [Fact]
+    public void ARevealFadesTheRailMasksItWithItsOwnPiecesAndStampsBrushesAlongIt()
+    {
+        using var host = GameHost.Start();
+        var (a, b) = Pair();
+        DragOnto(host, a, b);
+        host.Release();
+        var rail = Builder.rails[0];
+        var alpha = GameSettings.Instance.RailsMaskingParametres.maskingAlpha;
+        Assert.All(rail.RailLine.SpriteRenderers, r => Assert.Equal(alpha, r.color.a));
+        foreach (var piece in rail.RailLine.SpriteRenderers.Where(r => r.gameObject.activeInHierarchy))
+        {
+            Assert.Equal(piece.triangles.ToArray(), piece.GetComponent<SpriteMask>()!.triangles);
+        }
+
+        host.RunFrames(3);
+        var brushes = GameObject.FindObjectsOfType<Mask>().Where(m => m.gameObject.activeInHierarchy).ToList();
+        Assert.True(brushes.Count >= 2);
+        Assert.All(brushes, m => Assert.Equal(MaskInteraction.VisibleInsideMask, m.spriteRenderer.maskInteraction));
+        Assert.All(brushes, m => Assert.Equal(rail.RailLine.SortingOrder, m.spriteRenderer.sortingOrder));
+        Assert.All(brushes, m => Assert.Equal(1f, m.spriteRenderer.color.a));
+    }
+
+    [Fact]
+    public void ARevealWhoseRailIsDestroyedStopsAndReturnsItsBrushes()
+    {
+        using var host = GameHost.Start();
+        var (a, b) = Pair();
+        DragOnto(host, a, b);
+        host.Release();
+        host.RunFrames(3);
+        Assert.Single(MaskCreator.Instance!.Running);
+
+        GameObject.FindObjectOfType<CityDestroyer>()!.DestroyCurrentCity();
+        host.RunFrames(3);
+
+        Assert.Empty(Builder.rails);
+        Assert.Empty(MaskCreator.Instance.Running);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Mask>(), m => m.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void RailsHideAndShowWithTheirCity()
+    {
+        using var host = GameHost.Start();
+        var (a, b) = Pair();
+        DragOnto(host, a, b);
+        host.Release();
+        var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;
+        var rail = Builder.rails[0];
+
+        destroyer.HideCurrentCity();
+        Assert.False(rail.gameObject.activeSelf);
+        destroyer.ShowCurrentCity();
+        Assert.True(rail.gameObject.activeSelf);
+    }
+
     private static RailBuilder Builder => GameObject.FindObjectOfType<RailBuilder>()!;
 
     private static GameWindow Window => GameObject.FindObjectOfType<GameWindow>()!;
