@@ -249,6 +249,30 @@ public sealed class RailGeometryTests
         Assert.True(Vector3.Dot(up, diagonal - points.Center) < 0f, $"up {up} faces the diagonal leg");
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(1f, 1f, 45f)]
+    [InlineData(-1f, 0f, 180f)]
+    [InlineData(0f, -2f, -90f)]
+    public void DirectionsCountCounterClockwiseFromPlusX(float x, float y, float degrees)
+    {
+        Assert.Equal(degrees, Angles.RotationZTo(new Vector3(1f, 1f, 0f), new Vector3(1f + x, 1f + y, 0f)), 4);
+        var turned = Vector3.Transform(Vector3.UnitX, MathExt.GetRotation(new Vector3(x, y, 0f)));
+        VectorAssert.Near(Vector3.Normalize(new Vector3(x, y, 0f)), turned);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, true, true)]
+    [InlineData(2f, 2f, false, true)]
+    [InlineData(3f, 2f, false, false)]
+    public void CloserMeansASmallerSquaredDistance(float first, float second, bool closer, bool closerOrEqual)
+    {
+        var a = new Vector3(first, 0f, 0f);
+        var b = new Vector3(0f, second, 0f);
+        Assert.Equal(closer, MathExt.IsFirstPositionCloser(a, b, Vector3.Zero));
+        Assert.Equal(closerOrEqual, MathExt.IsFirstPositionCloserOrEqual(a, b, Vector3.Zero));
+    }
+
     private static Vector2 Polar(float length, float degrees) =>
         length * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
