@@ -34,6 +34,7 @@ public sealed class PotentialRail : Component
         start.transform.localScale = new Vector3(scales.point, scales.point, 1f);
         SetPartsColor(from.color);
         SetPartsSortingOrder(from);
+        Collapse(from.Position);
         SetPartsActiveState(true);
     }
 
@@ -89,6 +90,19 @@ public sealed class PotentialRail : Component
         endCenter.transform.position = point + (l2 * 0.5f);
         Size(startCenter, MathExt.Length(l1));
         Size(endCenter, MathExt.Length(l2));
+    }
+
+    /// <summary>
+    /// Until the first drag event the legs sit on the station as a dot, not in the last drag's shape. The shape is not
+    /// computed for this, so the remembered first-leg direction stays as the last drag left it.
+    /// </summary>
+    private void Collapse(Vector3 at)
+    {
+        startCenter.transform.position = at;
+        center.transform.position = at;
+        endCenter.transform.position = at;
+        Size(startCenter, 0f);
+        Size(endCenter, 0f);
     }
 
     /// <summary>The leg drawn at its length with round caps centred on its two ends, so the legs meet in a clean joint.</summary>

@@ -378,6 +378,35 @@ public sealed class RailBuilderTests
         Assert.True(rail.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void ThePreviewFollowsTheFingerInTheTwoLegShapeDimmedAndReshapesWithoutForgettingTheDirection()
+    {
+        using var host = GameHost.Start();
+        var (a, _) = Pair();
+        var preview = Builder.potentialRail;
+        LinesAveragePoints.dragAngle = 45;
+
+        Builder.RailBegin(a);
+        Assert.Equal(45, LinesAveragePoints.dragAngle);
+        VectorAssert.Near(a.Position, preview.startCenter.transform.position);
+        var point = a.Position + new Vector3(10f, 6f, 0f);
+        Builder.RailDrag(point);
+
+        var shape = new LinesPoints(a.Position, a.Position + new Vector3(6f, 6f, 0f), point);
+        VectorAssert.Near((shape.Start + shape.Center) / 2f, preview.startCenter.transform.position);
+        VectorAssert.Near(shape.Center, preview.center.transform.position);
+        VectorAssert.Near((shape.Center + point) / 2f, preview.endCenter.transform.position);
+        var leg = (RoundedRectRenderer)preview.startCenter.sprite;
+        Assert.Equal(MathF.Sqrt(72f) + preview.lineThicknes, leg.size.X, 3);
+        Assert.False(preview.end.sprite.enabled);
+        var dimmed = RailLook.Dimmed(ColorSetter.GetColor(a.color), GameSettings.Instance.colorMultiplyier);
+        Assert.Equal(dimmed, leg.color);
+        Assert.Equal((a.ColorIndex * 12) + 1, leg.sortingOrder);
+        Assert.Equal(point, Builder.railTrigger!.transform.position);
+        Builder.RailEnd(point);
+        Assert.False(preview.startCenter.transform.gameObject.activeSelf);
+    }
+
     private static RailBuilder Builder => GameObject.FindObjectOfType<RailBuilder>()!;
 
     private static GameWindow Window => GameObject.FindObjectOfType<GameWindow>()!;
