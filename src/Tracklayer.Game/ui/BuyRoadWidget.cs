@@ -29,6 +29,11 @@ public sealed class BuyRoadWidget : Component
 
     public Transform coin = null!;
 
+    /// <summary>Everything but the pointer: it slides to stay on screen while the pointer keeps to the station.</summary>
+    public Transform label = null!;
+
+    public Transform pointer = null!;
+
     public GameObject confirmObject = null!;
 
     public GameObject rejectObject = null!;
@@ -74,6 +79,39 @@ public sealed class BuyRoadWidget : Component
         KeepSize();
     }
 
+    /// <summary>
+    /// Slides the label sideways to keep it inside the view, and below the station when there is no room above;
+    /// the pointer always points at the station.
+    /// </summary>
+    private void KeepOnScreen(float scale)
+    {
+        if (Camera.main is not { } camera)
+        {
+            return;
+        }
+
+        var view = camera.viewRect;
+        var half = (background.size.X / 2f) + BuyRoadWidgetLook.ScreenMargin;
+        var x = _startPosition.X;
+        var shift = 0f;
+        if (x - (half * scale) < view.x)
+        {
+            shift = (view.x - (x - (half * scale))) / scale;
+        }
+        else if (x + (half * scale) > view.x + view.width)
+        {
+            shift = (view.x + view.width - (x + (half * scale))) / scale;
+        }
+
+        var top = _startPosition.Y + ((BuyRoadWidgetLook.Lift + (BuyRoadWidgetLook.Height / 2f) + BuyRoadWidgetLook.ScreenMargin) * scale);
+        var above = top <= view.y + view.height;
+        var lift = above ? BuyRoadWidgetLook.Lift : -BuyRoadWidgetLook.Lift;
+        label.localPosition = new Vector3(shift, lift, 0f);
+        var tip = BuyRoadWidgetLook.Height / 2f;
+        pointer.localPosition = new Vector3(0f, above ? lift - tip : lift + tip, 0f);
+        pointer.localRotation = above ? Quaternion.Identity : MathExt.RotationZ(180f);
+    }
+
     protected override void OnDisable() => Unsubscribe();
 
     private void Unsubscribe()
@@ -90,6 +128,7 @@ public sealed class BuyRoadWidget : Component
         var size = Camera.main?.orthographicSize ?? 10f;
         var scale = size * UnitsPerU;
         transform.localScale = new Vector3(scale, scale, 1f);
+        KeepOnScreen(scale);
     }
 
     /// <summary>The label grows with its figure: coin, figure, mark, with the interface's paddings.</summary>
@@ -100,7 +139,7 @@ public sealed class BuyRoadWidget : Component
         background.size = new Vector2(width, BuyRoadWidgetLook.Height);
         shadow.size = background.size + new Vector2(2f, 2f);
         var left = -width / 2f;
-        var y = background.transform.localPosition.Y;
+        const float y = 0f;
         coin.localPosition = new Vector3(left + BuyRoadWidgetLook.Padding + (BuyRoadWidgetLook.CoinSize / 2f), y, 0f);
         priceText.boxSize = new Vector2(textWidth + 4f, BuyRoadWidgetLook.Height);
         priceText.transform.localPosition = new Vector3(left + BuyRoadWidgetLook.Padding + BuyRoadWidgetLook.CoinSize + BuyRoadWidgetLook.Gap + (textWidth / 2f), y, 0f);

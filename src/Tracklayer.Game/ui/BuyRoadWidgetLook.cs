@@ -20,6 +20,9 @@ public static class BuyRoadWidgetLook
     /// <summary>How far above the station the label's centre floats: clear of the station and of the pointer on it.</summary>
     public const float Lift = 52f;
 
+    /// <summary>The label keeps this far from the window's edges.</summary>
+    public const float ScreenMargin = 8f;
+
     public static readonly Color Surface = Color.white.WithAlpha(0.96f);
     public static readonly Color Shadow = Color.black.WithAlpha(0.12f);
     public static readonly Color Coin = Color.FromHex("#F2B705");
@@ -31,19 +34,23 @@ public static class BuyRoadWidgetLook
         var root = new GameObject("BuyRoadWidget", parent);
         var widget = root.AddComponent<BuyRoadWidget>();
 
-        var shadow = Node<RoundedRectRenderer>(root, "Shadow", new Vector2(0f, Lift - 2f), 0);
+        var label = new GameObject("Label", root.transform);
+        label.transform.localPosition = new Vector3(0f, Lift, 0f);
+        widget.label = label.transform;
+        var shadow = Node<RoundedRectRenderer>(label, "Shadow", new Vector2(0f, -2f), 0);
         shadow.color = Shadow;
         shadow.cornerRadius = 12f;
         var pointer = Node<PolygonRenderer>(root, "Pointer", new Vector2(0f, Lift - (Height / 2f)), 1);
         pointer.SetTriangles([new(-7f, 1f), new(7f, 1f), new(0f, -9f)]);
         pointer.color = Surface;
-        var background = Node<RoundedRectRenderer>(root, "Background", new Vector2(0f, Lift), 1);
+        widget.pointer = pointer.transform;
+        var background = Node<RoundedRectRenderer>(label, "Background", Vector2.Zero, 1);
         background.color = Surface;
         background.cornerRadius = 10f;
         widget.background = background;
         widget.shadow = shadow;
 
-        var coin = Node<CircleRenderer>(root, "Coin", new Vector2(0f, Lift), 2);
+        var coin = Node<CircleRenderer>(label, "Coin", Vector2.Zero, 2);
         coin.radius = CoinSize / 2f;
         coin.color = CoinRim;
         var face = Node<CircleRenderer>(coin.gameObject, "Face", Vector2.Zero, 3);
@@ -51,13 +58,13 @@ public static class BuyRoadWidgetLook
         face.color = Coin;
         widget.coin = coin.transform;
 
-        var text = Node<TextRenderer>(root, "Price", new Vector2(0f, Lift), 3);
+        var text = Node<TextRenderer>(label, "Price", Vector2.Zero, 3);
         text.fontSize = FontSize;
         text.bold = true;
         widget.priceText = text;
 
-        widget.confirmObject = Mark(root, "Confirm", [new(-5f, 0f), new(-1.5f, -4f), new(5.5f, 4.5f)], null, widget.confirmColor);
-        widget.rejectObject = Mark(root, "Reject", [new(-4.5f, -4.5f), new(4.5f, 4.5f)], [new(-4.5f, 4.5f), new(4.5f, -4.5f)], widget.rejectColor);
+        widget.confirmObject = Mark(label, "Confirm", [new(-5f, 0f), new(-1.5f, -4f), new(5.5f, 4.5f)], null, widget.confirmColor);
+        widget.rejectObject = Mark(label, "Reject", [new(-4.5f, -4.5f), new(4.5f, 4.5f)], [new(-4.5f, 4.5f), new(4.5f, -4.5f)], widget.rejectColor);
         root.SetActive(false);
         return widget;
     }
@@ -65,7 +72,6 @@ public static class BuyRoadWidgetLook
     private static GameObject Mark(GameObject root, string name, Vector2[] stroke, Vector2[]? second, Color color)
     {
         var mark = new GameObject(name, root.transform);
-        mark.transform.localPosition = new Vector3(0f, Lift, 0f);
         foreach (var points in second is null ? [stroke] : new[] { stroke, second })
         {
             var line = new GameObject("Stroke", mark.transform).AddComponent<PolylineRenderer>();
