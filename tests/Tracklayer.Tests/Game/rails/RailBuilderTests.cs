@@ -407,6 +407,55 @@ public sealed class RailBuilderTests
         Assert.False(preview.startCenter.transform.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, "open_regions")]
+    [InlineData(true, "no_way")]
+    public void AnUnreachableSameColouredStationShowsTheHintWhyAndLeavingItHidesIt(bool otherArea, string key)
+    {
+        using var host = GameHost.Start();
+        var (a, b) = Pair();
+        foreach (var station in Builder.connectors)
+        {
+            station.nearConnectors.RemoveAll(n => n.Connector == b);
+        }
+
+        b.nearConnectors.Clear();
+        if (otherArea)
+        {
+            b.Area = a.Area == AreaName.Manhattan ? AreaName.Bronx : AreaName.Manhattan;
+        }
+
+        Builder.RailBegin(a);
+        Builder.OnStationEnter(b);
+
+        var hint = PathFindWidget.Instance!;
+        Assert.True(hint.container.activeSelf);
+        Assert.Equal(PathFindHints.GetString(key), hint.widgetText.text);
+        Assert.NotEqual(key, hint.widgetText.text);
+        VectorAssert.Near(b.Position + hint.pathFindWidgetOffset, hint.transform.position);
+        Assert.False(PathFindManager.Instance!.isPathFound);
+
+        Builder.OnStationExit(b);
+        Assert.False(hint.container.activeSelf);
+        Builder.RailEnd(b.Position);
+    }
+
+    [Fact]
+    public void AStationOfAnotherColourOrTheBeginStationIsIgnored()
+    {
+        using var host = GameHost.Start();
+        var (a, _) = Pair();
+        var other = Builder.connectors.First(c => c.color != a.color && c.gameObject.activeInHierarchy);
+        Builder.RailBegin(a);
+
+        Builder.OnStationEnter(other);
+        Builder.OnStationEnter(a);
+
+        Assert.False(PathFindManager.Instance!.isPathFound);
+        Assert.False(PathFindWidget.Instance!.container.activeSelf);
+        Builder.RailEnd(a.Position);
+    }
+
     private static RailBuilder Builder => GameObject.FindObjectOfType<RailBuilder>()!;
 
     private static GameWindow Window => GameObject.FindObjectOfType<GameWindow>()!;
