@@ -8,7 +8,7 @@ public sealed class PathFindWidget : MonoSingleton<PathFindWidget>
 {
     public TextRenderer widgetText = null!;
 
-    public Vector3 pathFindWidgetOffset = new(0f, 2.2f, 0f);
+    public Vector3 pathFindWidgetOffset;
 
     public GameObject container = null!;
 
@@ -21,4 +21,11 @@ public sealed class PathFindWidget : MonoSingleton<PathFindWidget>
     }
 
     public void HideContainer() => container.SetActive(false);
+
+    /// <summary>The hint keeps its size on screen at every zoom, like the price tag.</summary>
+    protected override void LateUpdate()
+    {
+        var scale = (Camera.main?.orthographicSize ?? 10f) / 360f;
+        transform.localScale = new Vector3(scale, scale, 1f);
+    }
 }

@@ -112,19 +112,21 @@ public static class RailNetworkScene
         return preview;
     }
 
+    /// <summary>The hint, in interface units like the price tag: a flat label floating above its station.</summary>
     private static void BuildHint()
     {
         var go = new GameObject("PathFindWidget");
         var widget = go.AddComponent<PathFindWidget>();
         var container = new GameObject("Container", go.transform);
+        container.transform.localPosition = new Vector3(0f, BuyRoadWidgetLook.Lift, 0f);
         var background = container.AddComponent<RoundedRectRenderer>();
-        background.size = new Vector2(9.6f, 1.5f);
-        background.cornerRadius = 0.5f;
-        background.color = Color.white.WithAlpha(0.96f);
+        background.size = new Vector2(330f, 32f);
+        background.cornerRadius = 10f;
+        background.color = BuyRoadWidgetLook.Surface;
         background.sortingLayer = SortingLayers.Effects;
         var text = new GameObject("Text", container.transform).AddComponent<TextRenderer>();
-        text.fontSize = 0.62f;
-        text.boxSize = new Vector2(9.2f, 1.4f);
+        text.fontSize = 15f;
+        text.boxSize = new Vector2(320f, 30f);
         text.color = Palette.Ink;
         text.sortingLayer = SortingLayers.Effects;
         text.sortingOrder = 1;
