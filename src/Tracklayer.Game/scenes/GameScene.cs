@@ -21,6 +21,7 @@ public static class GameScene
         new GameObject("ExpToCurrentLevelSetter", services.transform).AddComponent<ExpToCurrentLevelSetter>().experienceCounter = experienceCounter;
         var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
         new GameObject("GameController", services.transform).AddComponent<GameController>();
+        var (railBuilder, railLineReference) = RailNetworkScene.Build();
 
         var cityHolder = new GameObject("City Holder");
         var cityInstantiator = cityHolder.AddComponent<CityInstantiator>();
@@ -31,17 +32,20 @@ public static class GameScene
         mainInitializer.city = city;
         mainInitializer.cityInstantiator = cityInstantiator;
         mainInitializer.cityDestroyer = cityDestroyer;
+        mainInitializer.railBuilder = railBuilder;
         mainInitializer.cameraParametresProvider = cameraParametresProvider;
         mainInitializer.clampPointsUpdater = clampPointsUpdater;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
         main.mainInitializer = mainInitializer;
+        main.railBuilder = railBuilder;
         main.city = city;
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
         extra.cameraParametresProvider = cameraParametresProvider;
+        extra.railLineReference = railLineReference;
 
         var container = new DiContainer();
         main.InstallBindings(container);

@@ -1,0 +1,8 @@
+namespace Tracklayer.Game;
+
+public enum VibrateType
+{
+    Light = 0,
+    Meduim = 1,
+    Heavy = 2,
+}
