@@ -29,18 +29,24 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
     }
 
     /// <summary>The coins of one trip, before <see cref="AddCoins"/> pays them; none for an amount that is not a number.</summary>
-    public BigInteger CoinsFor(Rail rail, int stage)
+    public BigInteger CoinsFor(Rail rail, int stage) => CoinsForValue(TripValue(rail), stage);
+
+    /// <summary>The coins of a trip worth <paramref name="tripValue"/>: truncated to whole coins before the stage multiplies them.</summary>
+    public BigInteger CoinsForValue(double tripValue, int stage)
     {
         var economics = GameSettings.Instance.goldEconomics;
-        var amount = ((TripValue(rail) * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.MoneyBoosterEffect;
+        var amount = ((tripValue * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.MoneyBoosterEffect;
         return IsFinite(amount, "coins") ? CoinAmount.Truncate(amount) * stage : BigInteger.Zero;
     }
 
     /// <summary>The experience of one trip; none for an amount that is not a number.</summary>
-    public double ExperienceFor(Rail rail, int stage)
+    public double ExperienceFor(Rail rail, int stage) => ExperienceForValue(TripValue(rail), stage);
+
+    /// <summary>The experience of a trip worth <paramref name="tripValue"/>, never rounded.</summary>
+    public double ExperienceForValue(double tripValue, int stage)
     {
         var economics = GameSettings.Instance.expirienceEconomics;
-        var amount = ((TripValue(rail) * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.ExpBoosterEffect * stage;
+        var amount = ((tripValue * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.ExpBoosterEffect * stage;
         return IsFinite(amount, "experience") ? amount : 0d;
     }
 
