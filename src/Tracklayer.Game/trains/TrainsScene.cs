@@ -17,10 +17,12 @@ public static class TrainsScene
         var rim = image.AddComponent<CircleRenderer>();
         rim.radius = FlyCoin.Diameter / 2f;
         rim.color = CoinRim;
-        var face = new GameObject("Face", image.transform).AddComponent<CircleRenderer>();
+        // The coin's discs share one object: a coin is switched on and off at every arrival, and every child object
+        // would add to what that costs.
+        var face = image.AddComponent<CircleRenderer>();
         face.radius = FlyCoin.Diameter * 0.38f;
         face.color = CoinGold;
-        var shine = new GameObject("Shine", image.transform).AddComponent<CircleRenderer>();
+        var shine = image.AddComponent<CircleRenderer>();
         shine.radius = FlyCoin.Diameter * 0.2f;
         shine.innerRadius = FlyCoin.Diameter * 0.14f;
         shine.color = CoinRim;
