@@ -4,7 +4,7 @@ namespace Tracklayer.Game;
 public sealed class FlyCoin : RisingPicture
 {
     /// <summary>The coin's diameter in its own units.</summary>
-    public const float Diameter = 0.8f;
+    public const float Diameter = 1f;
 
     public FlyCoin()
     {

@@ -4,7 +4,7 @@ namespace Tracklayer.Game;
 public sealed class FlyEmoji : RisingPicture
 {
     /// <summary>The picture's side in its own units.</summary>
-    public const float Size = 56f;
+    public const float Size = 72f;
 
     /// <summary>What this picture was made from, so the set can grow by copies of it.</summary>
     public Tracklayer.Engine.Prefab template = null!;

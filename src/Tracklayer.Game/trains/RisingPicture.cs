@@ -5,7 +5,7 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// A small picture that rises from a station and fades: it starts above the station's disc, slows down as it goes,
-/// keeps its size on the screen at every zoom and stays pinned to its station while the camera pans.
+/// keeps its size on the screen while the map is seen close and stays pinned to its station while the camera pans.
 /// </summary>
 public abstract class RisingPicture : Component
 {
@@ -62,10 +62,14 @@ public abstract class RisingPicture : Component
         Place();
     }
 
-    /// <summary>Scaled for a constant size on the screen, and lifted clear of the station so it never covers it.</summary>
+    /// <summary>
+    /// Scaled for a constant size on the screen up to the normal zoom, and with the map beyond it, so that zoomed far
+    /// out, where stations are a few pixels apart, the pictures shrink with them instead of covering them; lifted
+    /// clear of the station so it never covers its own.
+    /// </summary>
     private void Place()
     {
-        var scale = (_camera?.orthographicSize ?? NormalScale) / NormalScale / ImageUnitsPerWorldUnit;
+        var scale = MathF.Min(_camera?.orthographicSize ?? NormalScale, NormalScale) / NormalScale / ImageUnitsPerWorldUnit;
         transform.localScale = new Vector3(scale, scale, 1f);
         coinImage.localPosition = new Vector3(0f, (StationTop / scale) + ImageHalfHeight + _risen, 0f);
     }

@@ -37,6 +37,7 @@ public sealed class Train : Component
     private TrainScale _scale = null!;
     private TrainProfit _profit = null!;
     private TrainSortingOrder _sortingOrder = null!;
+    private float _zoomScale = 1f;
 
     public Rail? Rail => _rail;
 
@@ -107,6 +108,22 @@ public sealed class Train : Component
         RotationStep(target);
         ScaleUpdate();
         SetSortingOrderByPosition();
+        KeepReadableWhenZoomedOut();
+    }
+
+    /// <summary>
+    /// Far out a train would shrink to a few pixels and read as a speck on its rail, so past a zoom it keeps its size
+    /// on the screen instead. Only the drawing grows: the train runs and turns exactly as before.
+    /// </summary>
+    private void KeepReadableWhenZoomedOut()
+    {
+        var camera = Camera.main;
+        var scale = camera is null ? 1f : MathF.Max(1f, camera.orthographicSize / TrainLook.FullSizeZoom);
+        if (scale != _zoomScale)
+        {
+            _zoomScale = scale;
+            transform.localScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     private Vector3 PositionStep(float deltaTime)

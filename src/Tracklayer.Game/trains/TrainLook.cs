@@ -11,6 +11,9 @@ public static class TrainLook
 {
     public const int Stages = 3;
 
+    /// <summary>The camera size up to which a train has its own size in the world; farther out it keeps its size on the screen.</summary>
+    public const float FullSizeZoom = 25f;
+
     public const float Height = 0.34f;
 
     public const float RimWidth = 0.07f;

@@ -72,13 +72,28 @@ public sealed class EmojiWidgetTests
         host.RunFrames(1);
         var emoji = Widget.Batch[station];
         Assert.True(emoji.gameObject.activeSelf);
+        // Close up a picture keeps its size on the screen; far out it shrinks with the map, so it does not cover the
+        // stations around.
         var camera = Camera.main!;
-        var before = emoji.transform.localScale.X / camera.orthographicSize;
-        camera.orthographicSize *= 2f;
-        host.RunFrames(1);
-        Assert.Equal(before, emoji.transform.localScale.X / camera.orthographicSize, 5);
+        foreach (var size in new[] { 9f, 16f, 40f })
+        {
+            SetZoom(size);
+            host.RunFrames(1);
+            var screenSize = emoji.transform.localScale.X * FlyEmoji.Size / (2f * camera.orthographicSize);
+            Assert.Equal(FlyEmoji.Size / 40f / 40f * MathF.Min(1f, 20f / camera.orthographicSize), screenSize, 5);
+        }
+
         // It starts above the station's disc, never over it.
         Assert.True(emoji.coinImage.position.Y - (emoji.transform.localScale.Y * FlyEmoji.Size / 2f) > station.Position.Y + MapLook.StationRadius);
+    }
+
+    private static void SetZoom(float size)
+    {
+        var provider = GameObject.FindObjectOfType<CameraParametresProvider>()!;
+        provider.TryStopMoveAndZoom();
+        provider.cameraZoomSmooth.Zoom = size;
+        provider.cameraZoomSmooth.currentZoom = size;
+        Camera.main!.orthographicSize = size;
     }
 
     private static EmojiWidget Widget => GameObject.FindObjectOfType<EmojiWidget>()!;
