@@ -36,6 +36,27 @@ public static class TrainsScene
         return go;
     });
 
+    /// <summary>The interface coin that flies to the coin counter and bursts out of the offline income.</summary>
+    public static readonly Prefab TargetCoin = new("FlyToTargetCoin", parent =>
+    {
+        var go = new GameObject("FlyToTargetCoin", parent);
+        go.AddComponent<FlyToTargetCoin>();
+        var rim = go.AddComponent<Image>();
+        rim.shape = ImageShape.Circle;
+        rim.color = CoinRim;
+        rim.raycastTarget = false;
+        rim.rectTransform.sizeDelta = new System.Numerics.Vector2(TargetCoinSize, TargetCoinSize);
+        var face = new GameObject("Face", go.transform).AddComponent<Image>();
+        face.shape = ImageShape.Circle;
+        face.color = CoinGold;
+        face.raycastTarget = false;
+        face.rectTransform.sizeDelta = new System.Numerics.Vector2(TargetCoinSize * 0.76f, TargetCoinSize * 0.76f);
+        return go;
+    });
+
+    /// <summary>The flying coin's side in interface units, the size of the counter's coin icon.</summary>
+    public const float TargetCoinSize = 28f;
+
     public static (TrainsParent Parent, EmojiWidget Emoji) Build()
     {
         var parent = new GameObject("TrainsParent").AddComponent<TrainsParent>();
