@@ -41,6 +41,35 @@ public sealed class TrainMovementTests
     }
 
     [Fact]
+    public void Saved_rails_bring_their_trains_back_when_the_game_starts_again_with_the_stations_stages()
+    {
+        var folder = GameHost.NewFolder();
+        int first, second;
+        using (var host = GameHost.Start(folder))
+        {
+            var (a, b) = Points();
+            RailBuilderTests.DragOnto(host, a, b);
+            host.Release();
+            host.RunFrames(1);
+            a.UpgradeConnector();
+            (first, second) = (a.ID, b.ID);
+            Assert.Equal(2, TrainOf(a).Stage);
+        }
+
+        using (var host = GameHost.Start(folder))
+        {
+            host.RunFrames(1);
+            var container = GameHost.City.ConnectorsContainer;
+            var (a, b) = (container[first]!, container[second]!);
+            Assert.Equal((b, 2), (TrainOf(a).TargetConnector, TrainOf(a).Stage));
+            Assert.Equal([false, true, false], TrainOf(a).trainStages.Select(s => s.trainStageObject.activeSelf));
+            Assert.Equal(a, TrainOf(b).TargetConnector);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_two_station_line_shuttles_back_and_forth_shrinking_into_each_end()
     {
         using var host = GameHost.Start();
