@@ -134,10 +134,9 @@ public sealed class Train : Component
         {
             if (_movePointIndex != 1)
             {
-                var reached = _targetConnector;
-                var arrivedOver = _rail;
-                _profit.AddCoins(arrivedOver, reached.Position, _stage);
-                _profit.AddExperience(arrivedOver, _stage);
+                // A station: the trip over the rail just run pays, then the station hands out the next rail.
+                _profit.AddCoins(_rail, _targetConnector.Position, _stage);
+                _profit.AddExperience(_rail, _stage);
                 UpdateTargetConnector();
             }
 

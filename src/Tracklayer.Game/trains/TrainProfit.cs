@@ -18,13 +18,13 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
 
     /// <summary>Raised after every coin payment with the position of the station reached.</summary>
     [ResetOnBoot]
-    public static event Action<System.Numerics.Vector3>? onCoinsAdd;
+    public static event Action<Vector3>? onCoinsAdd;
 
     /// <summary>The value of a trip over <paramref name="rail"/>: the rail's unrounded price by the later region's index and the stations' distance.</summary>
     public double TripValue(Rail rail)
     {
         var regIndex = Math.Max(rail.startConnector.Region.OpenIndex, rail.endConnector.Region.OpenIndex);
-        var distance = System.Numerics.Vector3.Distance(rail.startConnector.Position, rail.endConnector.Position);
+        var distance = Vector3.Distance(rail.startConnector.Position, rail.endConnector.Position);
         return _upgradeCostCalculator.GetRoadBuildCostDouble(regIndex, distance);
     }
 
@@ -50,7 +50,7 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
         return IsFinite(amount, "experience") ? amount : 0d;
     }
 
-    public void AddCoins(Rail rail, System.Numerics.Vector3 position, int stage)
+    public void AddCoins(Rail rail, Vector3 position, int stage)
     {
         var coins = CoinsFor(rail, stage);
         if (!coins.IsZero)
