@@ -31,7 +31,7 @@ public sealed class TrainMovementTests
         Assert.Equal([true, false, false], train.trainStages.Select(s => s.trainStageObject.activeSelf));
 
         // A second rail spawns no second train.
-        var (c, _) = (b.nearConnectors.Select(n => n.Connector).FirstOrDefault(s => s != a && s.color == b.color && s.gameObject.activeInHierarchy), 0);
+        var c = b.nearConnectors.Select(n => n.Connector).FirstOrDefault(s => s != a && s.color == b.color && s.gameObject.activeInHierarchy);
         if (c is not null)
         {
             Connect(b, c);
@@ -210,15 +210,23 @@ public sealed class TrainMovementTests
         var rail = Connect(a, b);
         host.RunFrames(1);
         var train = TrainOf(a);
-        host.RunFrames(90);
         var band = rail.ColorIndex * 12;
-        var body = train.CurrentStage.trainSpriteRenderer.sortingOrder;
-        var near = Vector3.Distance(train.transform.position, a.Position) <= 1f || Vector3.Distance(train.transform.position, b.Position) <= 1f;
-        if (!near)
+        var seen = new HashSet<int>();
+        for (var frame = 0; frame < 60 * 30; frame++)
         {
-            Assert.Equal(band + (train.Direction == 1 ? 3 : 5), body);
-            Assert.Equal(band + (train.Direction == 1 ? 4 : 6), train.CurrentStage.PointsSortingOrder);
+            host.RunFrames(1);
+            var position = train.transform.position;
+            if (Vector3.Distance(position, a.Position) > 1f && Vector3.Distance(position, b.Position) > 1f)
+            {
+                var forward = train.Direction == 1;
+                Assert.Equal(band + (forward ? 3 : 5), train.CurrentStage.trainSpriteRenderer.sortingOrder);
+                Assert.Equal(band + (forward ? 4 : 6), train.CurrentStage.PointsSortingOrder);
+                seen.Add(train.Direction);
+            }
         }
+
+        // Both ways were seen out on the line.
+        Assert.Equal(2, seen.Count);
 
         // Hidden with the city, shown again where it was.
         var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;
