@@ -79,6 +79,15 @@ public sealed class FixtureNetworkTests
                 }
             }
 
+            // Within a unit of a station a train draws in the station's band: under a dead end's picture, over a
+            // through station's, so it is seen passing and seen vanishing into the end.
+            var body = train.CurrentStage.trainSpriteRenderer.sortingOrder - (train.Direction == 1 ? 3 : 5);
+            var nearest = new[] { a, b, c }.MinBy(s => Vector3.Distance(position, s.Position))!;
+            if (Vector3.Distance(position, nearest.Position) < 0.99f)
+            {
+                Assert.Equal(12 + (nearest == b ? 5 : 0), body);
+            }
+
             // Out on the line, away from both ends, a train keeps its full size; so does it at the corner.
             if (Vector3.Distance(position, a.Position) > 1f && Vector3.Distance(position, c.Position) > 1f)
             {
