@@ -32,7 +32,7 @@ public sealed class CityDrawBench : IBench
             _ => $"{largest}: {map.Regions.Count} regions and {map.Stations.Count} stations open, {GameObject.FindObjectsOfType<Renderer>().Count} renderers, fully zoomed out");
     }
 
-    private static void OpenEverythingZoomedOut(CityName city)
+    internal static void OpenEverythingZoomedOut(CityName city)
     {
         var initializer = GameObject.FindObjectOfType<MainInitializer>()!;
         var open = GameObject.FindObjectOfType<City>()!;

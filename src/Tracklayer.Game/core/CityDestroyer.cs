@@ -6,19 +6,24 @@ namespace Tracklayer.Game;
 public sealed class CityDestroyer : Component
 {
     [Inject]
+    public TrainsParent trainsParent = null!;
+
+    [Inject]
     public RailBuilder railBuilder = null!;
 
     private GameObject? CurrentCity => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
-    /// <summary>The rails live outside the map's tree, so they go with the map by hand.</summary>
+    /// <summary>The trains and rails live outside the map's tree, so they go with the map by hand.</summary>
     public void HideCurrentCity()
     {
+        trainsParent.HideTrains();
         railBuilder.HideRails();
         CurrentCity?.SetActive(false);
     }
 
     public void ShowCurrentCity()
     {
+        trainsParent.ShowTrains();
         railBuilder.ShowRails();
         CurrentCity?.SetActive(true);
     }
@@ -26,6 +31,7 @@ public sealed class CityDestroyer : Component
     /// <summary>Destroys the map; the engine removes it at the end of the frame.</summary>
     public void DestroyCurrentCity()
     {
+        trainsParent.DestroyTrains();
         railBuilder.DestroyRails();
         var current = CurrentCity;
         if (current is null)

@@ -9,10 +9,20 @@ public sealed class ExtraServicesInstaller : Component
 
     public RailLineReference railLineReference = null!;
 
+    public TrainsParent trainsParent = null!;
+
+    public EmojiWidget emojiWidget = null!;
+
+    /// <summary>What the boosters do to the trains; nothing until boosters are bought.</summary>
+    public IBoosterEffects boosterEffects = new NoBoosterEffects();
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind(cameraParametresProvider);
+        container.Bind(trainsParent);
         container.Bind(railLineReference);
+        container.Bind(emojiWidget);
+        container.Bind(boosterEffects);
     }
 }

@@ -20,6 +20,8 @@ public sealed class MainInitializer : Component
 
     public ClampPointsUpdater clampPointsUpdater = null!;
 
+    public EmojiWidget emojiWidget = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -124,10 +126,8 @@ public sealed class MainInitializer : Component
     {
     }
 
-    // Filled by the emoji: listens for built rails, once.
-    private void InitEmojiWidget()
-    {
-    }
+    // The emoji listen for built rails, once.
+    private void InitEmojiWidget() => emojiWidget.Init();
 
     // Filled by the map marker: in New York, until an area is bought, listens for added keys, once.
     private void InitMarkerActivator()

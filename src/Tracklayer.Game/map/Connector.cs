@@ -13,6 +13,9 @@ public class Connector : DragControl
     [Inject]
     public City city = null!;
 
+    [Inject]
+    public EmojiWidget emojiWidget = null!;
+
     public ConnectorColor color;
 
     public VisualStation visualStation = null!;
@@ -119,6 +122,7 @@ public class Connector : DragControl
     {
         stage++;
         visualStation.SetStage(stage);
+        emojiWidget.AddConnectorsToEmojiList(this);
     }
 
     public void EnableConnection() => _readyForConnection = true;
@@ -175,8 +179,18 @@ public class Connector : DragControl
 
     public bool TryGetConnectingRail(Connector to, out Rail? rail)
     {
-        rail = Rails.FirstOrDefault(r => r.Joins(this, to));
-        return rail is not null;
+        // A loop, not a query: trains ask at every arrival and must not allocate.
+        foreach (var candidate in Rails)
+        {
+            if (candidate.Joins(this, to))
+            {
+                rail = candidate;
+                return true;
+            }
+        }
+
+        rail = null;
+        return false;
     }
 
     public virtual void OnConnectorUpgrade()

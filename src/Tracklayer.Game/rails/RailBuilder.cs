@@ -22,6 +22,9 @@ public sealed class RailBuilder : Component
 
     public Prefab railTemplate = null!;
 
+    /// <summary>The train every common station spawns on its first connection.</summary>
+    public Prefab trainTemplate = null!;
+
     public Transform? railsParent;
 
     public ISoundEffects? sounds;

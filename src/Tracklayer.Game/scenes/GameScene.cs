@@ -22,6 +22,7 @@ public static class GameScene
         var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
         new GameObject("GameController", services.transform).AddComponent<GameController>();
         var (railBuilder, railLineReference) = RailNetworkScene.Build();
+        var (trainsParent, emojiWidget) = TrainsScene.Build();
 
         var cityHolder = new GameObject("City Holder");
         var cityInstantiator = cityHolder.AddComponent<CityInstantiator>();
@@ -35,6 +36,7 @@ public static class GameScene
         mainInitializer.railBuilder = railBuilder;
         mainInitializer.cameraParametresProvider = cameraParametresProvider;
         mainInitializer.clampPointsUpdater = clampPointsUpdater;
+        mainInitializer.emojiWidget = emojiWidget;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -46,6 +48,8 @@ public static class GameScene
         var extra = installers.AddComponent<ExtraServicesInstaller>();
         extra.cameraParametresProvider = cameraParametresProvider;
         extra.railLineReference = railLineReference;
+        extra.trainsParent = trainsParent;
+        extra.emojiWidget = emojiWidget;
 
         var container = new DiContainer();
         main.InstallBindings(container);

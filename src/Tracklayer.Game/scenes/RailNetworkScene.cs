@@ -45,6 +45,7 @@ public static class RailNetworkScene
         var builderObject = new GameObject("RailBuilder");
         var builder = builderObject.AddComponent<RailBuilder>();
         builder.railTemplate = RailTemplates.Rail;
+        builder.trainTemplate = TrainTemplates.Train;
         builder.railsParent = new GameObject("Rails", builderObject.transform).transform;
         builder.potentialRail = BuildPreview(builderObject.transform);
         builder.railTrigger = BuildTrigger(builderObject.transform, builder);
