@@ -20,6 +20,9 @@ public sealed class GameLoader : Component
 
     public static GameLoader? instance => _instance ??= GameObject.FindObjectOfType<GameLoader>();
 
+    /// <summary>The background music, reachable from the game scene through the loader.</summary>
+    public MusicController MusicController = null!;
+
     /// <summary>How far the start-up has come, 0..1, for the loader screen.</summary>
     public float progress { get; private set; }
 

@@ -112,6 +112,7 @@ public class Connector : DragControl
     {
         IncreaseStage();
         SaveData();
+        AudioSettings.PlaySound(AudioSettings.SoundTypes.ConnectorUpgrade);
         OnConnectorUpgrade();
     }
 

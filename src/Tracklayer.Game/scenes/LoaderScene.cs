@@ -10,7 +10,12 @@ public static class LoaderScene
     private static void Build(Scene scene)
     {
         var loader = new GameObject("GameLoader");
-        loader.AddComponent<GameLoader>();
+        var gameLoader = loader.AddComponent<GameLoader>();
+        var music = loader.AddComponent<AudioSource>();
+        music.clip = SoundSynthesizer.Music();
+        music.loop = true;
+        gameLoader.MusicController = loader.AddComponent<MusicController>();
+        gameLoader.MusicController.musicSources = [music];
         loader.AddComponent<ActiveObject>();
         loader.AddComponent<Timer>();
         GameObject.DontDestroyOnLoad(loader);
