@@ -18,6 +18,8 @@ public static class LoaderScene
         gameLoader.MusicController.musicSources = [music];
         loader.AddComponent<ActiveObject>();
         loader.AddComponent<Timer>();
+        gameLoader.analyticsService = loader.AddComponent<AnalyticsService>();
+        loader.AddComponent<DueNotifications>();
         GameObject.DontDestroyOnLoad(loader);
 
         var camera = new GameObject("Loader Camera").AddComponent<Camera>();
@@ -26,5 +28,6 @@ public static class LoaderScene
         camera.orthographicSize = 5f;
 
         new GameObject("Loader Screen").AddComponent<LoaderScreen>().Build(TracklayerGame.ProductName);
+        gameLoader.consentDialog = new GameObject("Consent").AddComponent<ConsentDialog>();
     }
 }
