@@ -19,8 +19,9 @@ public sealed class AnalyticsService : Component
     [ResetOnBoot]
     private static AnalyticsService? _instance;
 
+    /// <summary>Online until a check says otherwise; a boot zeroes it, so the service's creation sets it.</summary>
     [ResetOnBoot]
-    private static bool _isInternet = true;
+    private static bool _isInternet;
 
     [ResetOnBoot]
     private static bool _isInternetWasLost;
@@ -53,6 +54,9 @@ public sealed class AnalyticsService : Component
     public static bool isInternetWasLost => _isInternetWasLost;
 
     internal IReadOnlyList<IAnalyticsProvider> providers => _providers;
+
+    /// <summary>Whether a connectivity check is under way.</summary>
+    public bool isChecking => _internetCheck is not null;
 
     public void TutorialStep(string stepName, int stepIndex) => Each(p => p.TutorialStep(stepName, stepIndex));
 
@@ -99,7 +103,11 @@ public sealed class AnalyticsService : Component
         }
     }
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        _instance ??= this;
+        _isInternet = true;
+    }
 
     protected override void Start() => StartRoutine(StartProviders());
 
