@@ -82,8 +82,10 @@ internal sealed class InputSystem(World world)
         _wasDown = down;
         _mouse.isDown = down;
         Touches.SetFingers(down ? _mouse : null);
-        source.EndFrame();
     }
+
+    /// <summary>After the frame's updates: keys pressed this frame were readable by every update until now.</summary>
+    public void EndFrame() => Input.source?.EndFrame();
 
     private void Press(Vector2 position)
     {

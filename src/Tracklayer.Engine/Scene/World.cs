@@ -135,6 +135,7 @@ public sealed class World
         routines.StepFrame();
         tweens.Step(Time.deltaTime);
         RunUpdates(_lateUpdates, static c => c.CallLateUpdate());
+        input.EndFrame();
         ui.Update();
         audio.Sync();
         if (backend is not null)

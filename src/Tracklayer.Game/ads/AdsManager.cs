@@ -157,10 +157,13 @@ public sealed class AdsManager : Component
         LoadRewardedAd();
     }
 
+    /// <summary>The show was asked for, so the music had paused; a video that never showed must not leave the game silent.</summary>
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, string error, AdInfo adInfo)
     {
         Info($"OnRewardedAdFailedToDisplayEvent: {error}");
         LoadRewardedAd();
+        GameLoader.instance?.MusicController.Resume();
+        _isPlayerWatchRewarded = false;
     }
 
     /// <summary>The only place a reward is given; its action is dropped once run, so one show never pays twice.</summary>
