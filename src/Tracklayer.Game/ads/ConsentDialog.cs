@@ -49,10 +49,10 @@ public sealed class ConsentDialog : Component
     {
         _canvas = ServiceUi.Canvas("Consent Canvas", CanvasOrder);
         var dim = ServiceUi.Fill(_canvas.transform, "Dim").gameObject.AddComponent<Image>();
-        dim.color = new Color(0f, 0f, 0f, 0.45f);
+        dim.color = UiTheme.Scrim;
 
         var panel = ServiceUi.Box(_canvas.transform, Vector2.Zero, _panelSize, "Panel");
-        ServiceUi.Panel(panel, UiTheme.Surface, UiTheme.PanelRadius);
+        ServiceUi.Panel(panel, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
         var inner = _panelSize.X - (2f * UiTheme.SpaceXl);
         var title = ServiceUi.Label(panel.transform, new Vector2(0f, 120f), new Vector2(inner, 40f), UiTheme.TitleSize, UiTheme.Ink, "Title", bold: true);
         title.text = LocaleService.Instance.GetString(TitleTextId);
@@ -63,7 +63,7 @@ public sealed class ConsentDialog : Component
         var buttonsX = (_buttonSize.X / 2f) + (UiTheme.SpaceM / 2f);
         denyButton = ServiceUi.Button(panel.transform, new Vector2(-buttonsX, buttonsY), _buttonSize, UiTheme.Track, UiTheme.Ink, DenyTextId, "Deny");
         denyButton.onClick += () => Answer(false, remember: true);
-        allowButton = ServiceUi.Button(panel.transform, new Vector2(buttonsX, buttonsY), _buttonSize, UiTheme.Accent, Color.white, AllowTextId, "Allow");
+        allowButton = ServiceUi.Button(panel.transform, new Vector2(buttonsX, buttonsY), _buttonSize, UiTheme.Accent, UiTheme.Ink, AllowTextId, "Allow");
         allowButton.onClick += () => Answer(true, remember: true);
 
         var closeSize = new Vector2(36f, 36f);

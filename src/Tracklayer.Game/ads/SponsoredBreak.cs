@@ -210,7 +210,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         backdrop.color = Palette.LoaderBackground;
 
         var card = ServiceUi.Box(_canvas.transform, Vector2.Zero, _cardSize, "Card");
-        ServiceUi.Panel(card, UiTheme.Surface, UiTheme.PanelRadius);
+        ServiceUi.Panel(card, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
         cardButton = card.gameObject.AddComponent<Button>();
         cardButton.pressedScale = 1f;
         cardButton.onClick += () =>
