@@ -23,7 +23,7 @@ public static class Program
                 return 0;
             }
 
-            return DesktopHost.Run(options, TracklayerGame.Definition, DeviceIdentifier);
+            return DesktopHost.Run(options, TracklayerGame.Definition, DeviceIdentifier, id => LocaleService.Instance.GetString(id));
         }
         catch (UsageException e)
         {

@@ -15,6 +15,6 @@ public sealed class TestNamesTests
             .Select(m => m.DeclaringType!.Name + "." + m.Name)
             .ToList();
 
-        Assert.Empty(offenders);
+        Assert.True(offenders.Count == 0, "Not named as a sentence: " + string.Join(", ", offenders));
     }
 }

@@ -24,13 +24,17 @@ internal sealed class DesktopHost
     private readonly string _dataPath;
     private readonly InputScript? _script;
     private readonly ScreenshotNote _note = new();
+
+    // The host's own words on screen, in the player's language, by text id.
+    private readonly Func<string, string> _text;
     private WindowSettings _windowed = WindowSettings.Default;
 
-    private DesktopHost(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier)
+    private DesktopHost(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
         _options = options;
         _game = game;
         _deviceIdentifier = deviceIdentifier;
+        _text = text;
         _dataPath = Folder(options.DataDir ?? DesktopPlatform.DefaultDataPath(DesktopPlatform.EnvironmentVariable), "The data folder");
         if (options.Screenshot is { } shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is { Length: > 0 } shots)
         {
@@ -41,9 +45,9 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Runs until the window closes, the game quits or the frames asked for have run; returns the exit code.</summary>
-    public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier)
+    public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
-        var host = new DesktopHost(options, game, deviceIdentifier);
+        var host = new DesktopHost(options, game, deviceIdentifier, text);
         return options.Headless ? host.RunHeadless() : host.RunWindow();
     }
 
@@ -248,11 +252,11 @@ internal sealed class DesktopHost
                     var path = Path.Combine(_dataPath, string.Create(CultureInfo.InvariantCulture, $"screenshot-{platform.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png"));
                     if (SaveScreenshot(path, width, height))
                     {
-                        _note.ShowSaved(path);
+                        _note.ShowSaved(_text("screenshot_saved"), path);
                     }
                     else
                     {
-                        _note.ShowFailed();
+                        _note.ShowFailed(_text("screenshot_failed"));
                     }
                 }
 

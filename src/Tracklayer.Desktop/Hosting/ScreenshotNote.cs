@@ -13,23 +13,17 @@ internal sealed class ScreenshotNote
 {
     public const float Seconds = 2f;
 
-    // The host's only words on screen, kept together so they move as one when the host's texts are translated.
-    public const string SavedText = "Screenshot saved: {0}";
-    public const string FailedText = "The screenshot could not be saved.";
-
     private const float FadeSeconds = 0.3f;
-
-    private static readonly Color _surface = new(1f, 1f, 1f, 0.96f);
-    private static readonly Color _shadow = new(0f, 0f, 0f, 0.12f);
 
     private float _left;
 
     /// <summary>What the note says while it shows, or null.</summary>
     public string? text { get; private set; }
 
-    public void ShowSaved(string path) => Show(string.Format(CultureInfo.InvariantCulture, SavedText, Path.GetFileName(path)));
+    /// <summary>Shows <paramref name="savedFormat"/> (the player's words, with {0} for the file) naming the saved file.</summary>
+    public void ShowSaved(string savedFormat, string path) => Show(string.Format(CultureInfo.InvariantCulture, savedFormat, Path.GetFileName(path)));
 
-    public void ShowFailed() => Show(FailedText);
+    public void ShowFailed(string failedText) => Show(failedText);
 
     /// <summary>Counts the note's time down by a frame of <paramref name="seconds"/> and draws it over the frame.</summary>
     public void Draw(IRenderBackend backend, int width, int height, float seconds)
@@ -46,19 +40,19 @@ internal sealed class ScreenshotNote
             return;
         }
 
-        // Sized like the game's own panels: a unit is the window height over 720, body text 16 units.
+        // Sized like the game's own panels: a unit is the window height over 720.
         var u = height / 720f;
-        var fontSize = MathF.Max(16f * u, 11f);
-        var padding = 12f * u;
+        var fontSize = MathF.Max(UiTheme.BodySize * u, UiTheme.MinTextPixels);
+        var padding = UiTheme.PanelPadding * u;
         var size = backend.MeasureText(text, fontSize, bold: false) + new Vector2(2f * padding);
-        var panel = new Rect((width - size.X) / 2f, 16f * u, size.X, size.Y);
+        var panel = new Rect((width - size.X) / 2f, UiTheme.SpaceL * u, size.X, size.Y);
         var alpha = Math.Clamp(_left / FadeSeconds, 0f, 1f);
 
         backend.BeginScreen();
-        var shadow = panel with { y = panel.y + (2f * u) };
-        backend.DrawRoundedRect(Matrix3x2.Identity, shadow, 14f * u, _shadow with { a = _shadow.a * alpha });
-        backend.DrawRoundedRect(Matrix3x2.Identity, panel, 14f * u, _surface with { a = _surface.a * alpha });
-        backend.DrawText(Matrix3x2.Identity, text, panel, fontSize, Palette.Ink with { a = alpha }, TextAlignment.Center, bold: false);
+        var shadow = panel with { y = panel.y + (UiTheme.ShadowOffset * u) };
+        backend.DrawRoundedRect(Matrix3x2.Identity, shadow, UiTheme.PanelRadius * u, UiTheme.Shadow with { a = UiTheme.Shadow.a * alpha });
+        backend.DrawRoundedRect(Matrix3x2.Identity, panel, UiTheme.PanelRadius * u, UiTheme.Surface with { a = UiTheme.Surface.a * alpha });
+        backend.DrawText(Matrix3x2.Identity, text, panel, fontSize, UiTheme.Ink with { a = alpha }, TextAlignment.Center, bold: false);
         backend.EndScreen();
     }
 

@@ -9,7 +9,7 @@ namespace Tracklayer.Game;
 /// reports it, loads the next after every show, and reports each step to analytics. The music pauses while a video
 /// plays, and a rail drag in progress is dropped when one starts.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : Component, IAdsManager
 {
     public const string AdType = "rewarded";
 
@@ -55,9 +55,17 @@ public sealed class AdsManager : Component
     /// <summary>True once the rewarded video is set up; the offers' readiness checks wait for it.</summary>
     public static bool isInited => _isInited;
 
+    bool IAdsManager.isInited => _isInited;
+
     public bool IsPlayerWatchReward => _isPlayerWatchRewarded;
 
     public Action? RewardCallback => _rewardCallback;
+
+    event Action? IAdsManager.onRewardDissmissed
+    {
+        add => onRewardDissmissed += value;
+        remove => onRewardDissmissed -= value;
+    }
 
     private static string RewardedAdUnitId => AdsSettings.Instance.rewardedAdUnitId;
 

@@ -77,7 +77,7 @@ public sealed class ConsentDialog : Component
 
     private void Answer(bool allowed, bool remember)
     {
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.Button);
+        AudioSettings.PlaySound(SoundTypes.Button);
         PrivacyConsent.Settle(allowed, remember);
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;

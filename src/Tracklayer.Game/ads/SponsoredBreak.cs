@@ -128,7 +128,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         _shown = null;
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.Button);
+        AudioSettings.PlaySound(SoundTypes.Button);
         OnRewardedAdHiddenEvent?.Invoke(_unit, info);
     }
 

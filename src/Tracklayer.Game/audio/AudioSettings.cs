@@ -7,7 +7,7 @@ namespace Tracklayer.Game;
 /// Which clips each kind of sound plays and how loud, and the pool of sources the sounds take in turn. Set up on first
 /// use and kept for the run, its sources on an object of their own that outlives the scenes.
 /// </summary>
-public sealed class AudioSettings
+public sealed class AudioSettings : IAudioSettings
 {
     public const string SETTINGS_ASSET_PATH = "Settings/AudioSettings";
     public const int MaxAudioSourceCount = 15;
@@ -20,20 +20,6 @@ public sealed class AudioSettings
 
     private readonly Dictionary<SoundTypes, SoundSetting> _soundSettingsDict = [];
     private int _currentAudioSourceIndex;
-
-    public enum SoundTypes
-    {
-        Button = 0,
-        Switcher = 1,
-        OpenCountry = 2,
-        OpenRegion = 3,
-        BuildRail = 4,
-        ConnectorTap = 5,
-        Booster = 6,
-        ConnectorUpgrade = 7,
-        PreRail = 8,
-        CloseOfflineIncome = 9,
-    }
 
     public static AudioSettings Instance => _instance is { universalAudioSource: [{ isDestroyed: false }, ..] } ? _instance : _instance = Create();
 
@@ -68,6 +54,8 @@ public sealed class AudioSettings
             Log.Warning($"No sound is set for {soundType} in {SETTINGS_ASSET_PATH}.");
         }
     }
+
+    void IAudioSettings.PlaySound(SoundTypes soundType) => PlaySound(soundType);
 
     private static AudioSettings Create()
     {

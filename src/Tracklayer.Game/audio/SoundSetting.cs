@@ -6,7 +6,7 @@ namespace Tracklayer.Game;
 /// <summary>One kind of sound: the synthesised clips it picks from and the volume it plays at.</summary>
 public sealed class SoundSetting
 {
-    public AudioSettings.SoundTypes soundTypes;
+    public SoundTypes soundTypes;
 
     /// <summary>Names of synthesised effects (<see cref="SoundSynthesizer.EffectNames"/>).</summary>
     [JsonPropertyName("clips")]

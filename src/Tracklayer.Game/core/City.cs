@@ -13,6 +13,9 @@ public sealed class City : Component
     [Inject]
     public ExperienceCounter ExperienceCounter = null!;
 
+    [Inject]
+    public RailBuilder railBuilder = null!;
+
     private ICity? _city;
 
     public event Action<BigInteger>? onCoinsChange;
@@ -127,7 +130,7 @@ public sealed class City : Component
         _city = city;
         city.RegionsContainer.Init();
         city.ConnectorsContainer.Init();
-        city.Map.Init(this);
+        city.Map.Init(this, railBuilder);
         var user = UserDBManager.user.Current;
         user.lastCity = city.Name;
         user.Save();

@@ -5,15 +5,28 @@ namespace Tracklayer.Game;
 /// <summary>Hides, shows and destroys the open city's map, the first child of its object.</summary>
 public sealed class CityDestroyer : Component
 {
+    [Inject]
+    public RailBuilder railBuilder = null!;
+
     private GameObject? CurrentCity => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
-    public void HideCurrentCity() => CurrentCity?.SetActive(false);
+    /// <summary>The rails live outside the map's tree, so they go with the map by hand.</summary>
+    public void HideCurrentCity()
+    {
+        railBuilder.HideRails();
+        CurrentCity?.SetActive(false);
+    }
 
-    public void ShowCurrentCity() => CurrentCity?.SetActive(true);
+    public void ShowCurrentCity()
+    {
+        railBuilder.ShowRails();
+        CurrentCity?.SetActive(true);
+    }
 
     /// <summary>Destroys the map; the engine removes it at the end of the frame.</summary>
     public void DestroyCurrentCity()
     {
+        railBuilder.DestroyRails();
         var current = CurrentCity;
         if (current is null)
         {

@@ -7,9 +7,12 @@ public sealed class ExtraServicesInstaller : Component
 {
     public CameraParametresProvider cameraParametresProvider = null!;
 
+    public RailLineReference railLineReference = null!;
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind(cameraParametresProvider);
+        container.Bind(railLineReference);
     }
 }

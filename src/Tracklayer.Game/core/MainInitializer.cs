@@ -14,6 +14,8 @@ public sealed class MainInitializer : Component
 
     public CityDestroyer cityDestroyer = null!;
 
+    public RailBuilder railBuilder = null!;
+
     public CameraParametresProvider cameraParametresProvider = null!;
 
     public ClampPointsUpdater clampPointsUpdater = null!;
@@ -60,10 +62,8 @@ public sealed class MainInitializer : Component
 
     protected override void Start() => Init(UserDBManager.user.Current.lastCity);
 
-    // Filled by the rails: the rail builder finds its trigger and rebuilds the city's saved rails.
-    private void InitRailBuilder()
-    {
-    }
+    // The rail builder finds its trigger and rebuilds the city's saved rails.
+    private void InitRailBuilder() => railBuilder.Init();
 
     // Filled by the map widgets: one buy button per closed area, then the region-opening widget.
     private void InitMapPartsWidget()

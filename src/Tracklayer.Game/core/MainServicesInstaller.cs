@@ -10,6 +10,8 @@ public sealed class MainServicesInstaller : Component
 {
     public MainInitializer mainInitializer = null!;
 
+    public RailBuilder railBuilder = null!;
+
     public City city = null!;
 
     public ExperienceCounter experienceCounter = null!;
@@ -20,6 +22,7 @@ public sealed class MainServicesInstaller : Component
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind(mainInitializer);
+        container.Bind(railBuilder);
         container.Bind(city);
         container.Bind(experienceCounter);
         container.Bind(upgradeCostCalculator);

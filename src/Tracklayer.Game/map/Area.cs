@@ -18,6 +18,7 @@ public sealed class Area : Component
 
     private Region[] _regions = [];
     private List<Connector> _connectors = [];
+    private List<Rail> _rails = [];
 
     [ResetOnBoot]
     public static event Action<Area>? onFreeCountryChoosen;
@@ -37,10 +38,16 @@ public sealed class Area : Component
     {
         _regions = [.. GetComponentsInChildren<Region>(includeInactive: true)];
         _connectors = GetComponentsInChildren<Connector>(includeInactive: true);
+        _rails = GetComponentsInChildren<Rail>(includeInactive: true);
         foreach (var connector in _connectors)
         {
             connector.gameObject.SetActive(false);
             connector.Area = name;
+        }
+
+        foreach (var rail in _rails)
+        {
+            rail.gameObject.SetActive(false);
         }
 
         state = AreaState.Close;
@@ -60,7 +67,7 @@ public sealed class Area : Component
 
     public void Open(bool closeRegions)
     {
-        city.Map.OpenArea(_regions, _connectors, closeRegions);
+        city.Map.OpenArea(_regions, _connectors, _rails, closeRegions);
         state = AreaState.Open;
         onOpen?.Invoke();
     }

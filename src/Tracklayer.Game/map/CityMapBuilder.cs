@@ -65,9 +65,10 @@ public static class CityMapBuilder
 
         foreach (var (water, place) in data.Water.SelectMany(water => water.Labels.Select(place => (water, place))))
         {
-            var name = Label(land.transform, water.Name, place.Position, MapLook.WaterName, sortingOrder: 4);
+            var name = Label(land.transform, "water_name_" + water.Name.Replace(" ", "", StringComparison.Ordinal), place.Position, MapLook.WaterName, sortingOrder: 4);
             name.transform.localAngle = place.Angle;
             name.maxSize = place.MaxSize;
+            name.fitColumns = TextColumns.Of(water.Name);
         }
     }
 
@@ -78,7 +79,7 @@ public static class CityMapBuilder
         var range = data.Camera.ZoomMax - data.Camera.ZoomMin;
         foreach (var area in data.Areas)
         {
-            var name = Label(names.transform, AreaTitle.Of(area.Name), area.Center, MapLook.AreaName, sortingOrder: 7);
+            var name = Label(names.transform, "area_name_" + area.Name, area.Center, MapLook.AreaName, sortingOrder: 7);
             name.label.bold = true;
             name.screenSize = MapLook.AreaNameSize;
             name.showFrom = data.Camera.ZoomMin + (range * 0.3f);
@@ -86,12 +87,12 @@ public static class CityMapBuilder
         }
     }
 
-    private static MapLabel Label(Transform parent, string text, Vector2 position, Color color, int sortingOrder)
+    private static MapLabel Label(Transform parent, string textId, Vector2 position, Color color, int sortingOrder)
     {
-        var go = new GameObject(text, parent);
+        var go = new GameObject(textId, parent);
         go.transform.position = new Vector3(position, 0);
         var label = go.AddComponent<TextRenderer>();
-        label.text = text;
+        go.AddComponent<LegacyLocalizedItem>().stringId = textId;
         label.color = color;
         label.sortingLayer = SortingLayers.Map;
         label.sortingOrder = sortingOrder;

@@ -112,7 +112,7 @@ public class Connector : DragControl
     {
         IncreaseStage();
         SaveData();
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.ConnectorUpgrade);
+        AudioSettings.PlaySound(SoundTypes.ConnectorUpgrade);
         OnConnectorUpgrade();
     }
 

@@ -17,6 +17,7 @@ public sealed class Map : Component
     public Bridges? bridges;
 
     private City _city = null!;
+    private RailBuilder _railBuilder = null!;
     private Region[] _regions = [];
     private Connector[] _connectors = [];
 
@@ -30,9 +31,10 @@ public sealed class Map : Component
 
     public Region FirstRegion => FirstArea.firstRegion;
 
-    public void Init(City city)
+    public void Init(City city, RailBuilder railBuilder)
     {
         _city = city;
+        _railBuilder = railBuilder;
         Events = new MapEvents(city.RegionsContainer, city.ConnectorsContainer);
         InitCity();
         bridges?.Init();
@@ -86,9 +88,11 @@ public sealed class Map : Component
 
     public bool IsEveryAreaClosed() => areas.All(a => !UserDBManager.userAreas.IsAreaOpen((int)a.name));
 
-    /// <summary>Takes an area's regions and stations into the map; bought areas hand their regions in closed.</summary>
-    public void OpenArea(Region[] newRegions, List<Connector> newConnectors, bool closeNewRegions)
+    /// <summary>Takes an area's regions, stations and rails into the map; bought areas hand their regions in closed.</summary>
+    public void OpenArea(Region[] newRegions, List<Connector> newConnectors, List<Rail> newRails, bool closeNewRegions)
     {
+        _railBuilder.AddConnectors(newConnectors);
+        _railBuilder.AddRails(newRails);
         if (closeNewRegions)
         {
             foreach (var region in newRegions)

@@ -31,6 +31,12 @@ public sealed class MapLabel : Component
     /// <summary>The largest height in world units at which the name stays in place.</summary>
     public float maxSize = float.MaxValue;
 
+    /// <summary>
+    /// How many columns of text <see cref="maxSize"/> was fitted for (0: any); a name that runs longer in the
+    /// player's language draws smaller in proportion, so it still stays inside its shape.
+    /// </summary>
+    public int fitColumns;
+
     /// <summary>Orthographic size at which the name starts to fade in, and at which it is fully shown.</summary>
     public float showFrom;
 
@@ -45,11 +51,13 @@ public sealed class MapLabel : Component
         }
 
         var zoom = camera.orthographicSize;
-        var size = MathF.Min(maxSize, screenSize * 2f * zoom / UnitHeight);
+        var columns = Math.Max(1, TextColumns.Of(label.text));
+        var fit = fitColumns > 0 ? MathF.Min(1f, fitColumns / (float)columns) : 1f;
+        var size = MathF.Min(maxSize * fit, screenSize * 2f * zoom / UnitHeight);
         var pixels = size * Screen.height / (2f * zoom);
         var shown = fullFrom > showFrom ? Math.Clamp((zoom - showFrom) / (fullFrom - showFrom), 0f, 1f) : 1f;
         label.fontSize = size;
-        label.boxSize = new System.Numerics.Vector2(size * BoxPerLetter * (label.text.Length + 1), size * 1.5f);
+        label.boxSize = new System.Numerics.Vector2(size * BoxPerLetter * (columns + 1), size * 1.5f);
         var readable = pixels >= MathF.Max(MinPixels, MinPixels * Screen.height / UnitHeight);
         label.color = color.WithAlpha(readable ? color.a * shown : 0f);
     }

@@ -34,20 +34,21 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
     };
 
     /// <summary>
-    /// The sentence for the player. The file names are values of their own, so that the sentence can be given in
+    /// The sentence for the player. The file names are values of their own, so that the sentence is given in
     /// the player's language with the names put in: {0} the save kept aside, {1} the backups kept aside.
     /// </summary>
     public static string Describe(SaveRecoveryOutcome outcome, string? savedKeptAs, IReadOnlyList<string> backupsKeptAs)
     {
-        var format = outcome switch
+        var id = outcome switch
         {
-            SaveRecoveryOutcome.Restored => "Your saved game could not be read, so the backup made at the last start was restored; the unreadable file was kept as {0}.",
-            SaveRecoveryOutcome.RestoredOlder => "Your saved game could not be read and neither could its latest backup, so an older backup was restored; the unreadable files were kept as {0} and {1}.",
-            SaveRecoveryOutcome.NewGame => "Your saved game could not be read and there was no backup, so a new game was started; the unreadable file was kept as {0}.",
-            SaveRecoveryOutcome.NewGameBackupsDamaged => "Your saved game could not be read and neither could its backup, so a new game was started; the unreadable files were kept as {0} and {1}.",
-            SaveRecoveryOutcome.NotKept => "Your saved game could not be opened for writing, so it was left as it is and this session's progress will not be kept.",
-            _ => "Your saved game could neither be read nor written, so it was left as it is and this session's new game will not be kept.",
+            SaveRecoveryOutcome.Restored => "save_restored",
+            SaveRecoveryOutcome.RestoredOlder => "save_restored_older",
+            SaveRecoveryOutcome.NewGame => "save_new_game",
+            SaveRecoveryOutcome.NewGameBackupsDamaged => "save_new_game_backups_damaged",
+            SaveRecoveryOutcome.NotKept => "save_not_kept",
+            _ => "save_in_memory_new_game",
         };
+        var format = LocaleService.Instance.GetString(id);
         return string.Format(CultureInfo.InvariantCulture, format, savedKeptAs, string.Join(", ", backupsKeptAs));
     }
 

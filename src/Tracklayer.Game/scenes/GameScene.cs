@@ -23,6 +23,7 @@ public static class GameScene
         new GameObject("GameController", services.transform).AddComponent<GameController>();
         var ads = new GameObject("AdsManager", services.transform);
         ads.AddComponent<AdsManager>().service = ads.AddComponent<SponsoredBreak>();
+        var (railBuilder, railLineReference) = RailNetworkScene.Build();
 
         var cityHolder = new GameObject("City Holder");
         var cityInstantiator = cityHolder.AddComponent<CityInstantiator>();
@@ -33,17 +34,20 @@ public static class GameScene
         mainInitializer.city = city;
         mainInitializer.cityInstantiator = cityInstantiator;
         mainInitializer.cityDestroyer = cityDestroyer;
+        mainInitializer.railBuilder = railBuilder;
         mainInitializer.cameraParametresProvider = cameraParametresProvider;
         mainInitializer.clampPointsUpdater = clampPointsUpdater;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
         main.mainInitializer = mainInitializer;
+        main.railBuilder = railBuilder;
         main.city = city;
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
         extra.cameraParametresProvider = cameraParametresProvider;
+        extra.railLineReference = railLineReference;
 
         var container = new DiContainer();
         main.InstallBindings(container);

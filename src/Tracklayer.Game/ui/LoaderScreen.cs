@@ -98,7 +98,7 @@ public sealed class LoaderScreen : Component
                 continue;
             }
 
-            var width = piece.Sum(c => IsWide(c) ? 2 : 1);
+            var width = TextColumns.Of(piece);
             if (columns > 0 && columns + width > length)
             {
                 lines.Add(line.ToString().TrimEnd());
@@ -120,7 +120,7 @@ public sealed class LoaderScreen : Component
         var start = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            if (text[i] == ' ' || IsHanOrKana(text[i]))
+            if (text[i] == ' ' || TextColumns.IsHanOrKana(text[i]))
             {
                 if (i > start)
                 {
@@ -137,10 +137,6 @@ public sealed class LoaderScreen : Component
             yield return text[start..];
         }
     }
-
-    private static bool IsHanOrKana(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFF60');
-
-    private static bool IsWide(char c) => IsHanOrKana(c) || c is >= '\uAC00' and <= '\uD7A3';
 
     private void SetFill(float fraction)
     {

@@ -13,7 +13,7 @@ public sealed class ScreenshotNoteTests
     {
         var note = new ScreenshotNote();
         var backend = new RecordingBackend { charWidth = 0.5f };
-        note.ShowSaved("/home/ann/.local/share/tracklayer/screenshot-20260101-120000-000.png");
+        note.ShowSaved("Screenshot saved: {0}", "/home/ann/.local/share/tracklayer/screenshot-20260101-120000-000.png");
 
         note.Draw(backend, width, height, 1f / 60f);
 
@@ -37,9 +37,9 @@ public sealed class ScreenshotNoteTests
         var note = new ScreenshotNote();
         var backend = new RecordingBackend();
 
-        note.ShowFailed();
+        note.ShowFailed("The screenshot could not be saved.");
         note.Draw(backend, 1280, 720, 0.5f);
 
-        Assert.Equal(ScreenshotNote.FailedText, Assert.Single(backend.shapes, c => c.kind == "text").text);
+        Assert.Equal("The screenshot could not be saved.", Assert.Single(backend.shapes, c => c.kind == "text").text);
     }
 }

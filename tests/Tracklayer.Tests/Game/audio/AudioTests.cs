@@ -16,7 +16,7 @@ public sealed class AudioTests
         var used = new List<int>();
         for (var i = 0; i < 16; i++)
         {
-            AudioSettings.PlaySound(AudioSettings.SoundTypes.Button);
+            AudioSettings.PlaySound(SoundTypes.Button);
             used.Add(Array.IndexOf(pool, AudioSettings.currentAudioSource));
         }
 
@@ -25,7 +25,7 @@ public sealed class AudioTests
         Assert.Equal("tick", pool[1].clip!.name);
 
         var own = pool[0].gameObject.AddComponent<AudioSource>();
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.OpenRegion, own);
+        AudioSettings.PlaySound(SoundTypes.OpenRegion, own);
         Assert.Same(own, AudioSettings.currentAudioSource);
         Assert.Equal(2, AudioSettings.Instance.currentAudioSourceIndex);
         Assert.Equal("region_chime", own.clip!.name);
@@ -35,11 +35,11 @@ public sealed class AudioTests
     public void With_sound_off_nothing_plays_and_the_pool_index_stays()
     {
         using var host = GameHost.Start();
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.Button);
+        AudioSettings.PlaySound(SoundTypes.Button);
         UserDBManager.user.Current.isSound = false;
 
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.BuildRail);
-        AudioSettings.PlaySound(AudioSettings.SoundTypes.BuildRail);
+        AudioSettings.PlaySound(SoundTypes.BuildRail);
+        AudioSettings.PlaySound(SoundTypes.BuildRail);
 
         Assert.Equal(1, AudioSettings.Instance.currentAudioSourceIndex);
         Assert.DoesNotContain(AudioSettings.Instance.universalAudioSource, s => s.clip?.name == "rail_laid");
@@ -49,7 +49,7 @@ public sealed class AudioTests
     public void Every_kind_of_sound_has_a_setting_with_clips()
     {
         using var host = GameHost.Start();
-        foreach (var kind in Enum.GetValues<AudioSettings.SoundTypes>())
+        foreach (var kind in Enum.GetValues<SoundTypes>())
         {
             AudioSettings.PlaySound(kind);
             Assert.True(AudioSettings.currentAudioSource!.isPlaying, kind.ToString());

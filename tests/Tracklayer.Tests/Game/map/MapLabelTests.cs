@@ -33,6 +33,25 @@ public sealed class MapLabelTests
         Assert.Equal(0f, narrowest.label.color.a);
     }
 
+    [Theory]
+    [InlineData("Russian", "ru-RU", "Гудзон")]
+    [InlineData("Japanese", "ja-JP", "ハドソン川")]
+    public void Names_are_written_in_the_players_language_and_a_longer_name_draws_smaller_to_stay_in_its_water(string language, string culture, string hudson)
+    {
+        using var host = GameHost.Start(configure: p =>
+        {
+            p.SystemLanguage = language;
+            p.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        });
+        var labels = GameObject.FindObjectsOfType<MapLabel>().Where(label => label.fitColumns > 0).ToList();
+        ZoomTo(host, CityTemplates.MapData(GameHost.City.Name).Camera.ZoomMax);
+
+        Assert.Contains(labels, label => label.label.text == hudson);
+        Assert.All(labels, label => Assert.True(
+            label.label.fontSize * TextColumns.Of(label.label.text) <= (label.maxSize * label.fitColumns) + 1e-4f,
+            $"{label.label.text} runs out of its water."));
+    }
+
     private static void ZoomTo(TestHost host, float size)
     {
         var provider = GameObject.FindObjectOfType<CameraParametresProvider>()!;

@@ -12,6 +12,8 @@ public sealed class SaveSandbox : IDisposable
 {
     public SaveSandbox()
     {
+        // A fresh run, as a boot makes it: a game host of an earlier test leaves the saved state marked as started.
+        StaticResets.ResetAll();
         Folder = Path.Combine(Path.GetTempPath(), "tracklayer-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Clock = new ManualClock(new DateTimeOffset(2025, 3, 14, 9, 26, 53, TimeSpan.Zero));

@@ -26,15 +26,21 @@ public sealed class LoaderScreenTests
         Assert.Equal(loading, line.text);
     }
 
-    [Fact]
-    public void A_message_about_the_save_takes_the_place_of_the_loading_line()
+    [Theory]
+    [InlineData("English", "en-US", "Your saved game could not be read and there was no backup, so a new game was started; the unreadable file was kept as user.db.damaged-")]
+    [InlineData("Russian", "ru-RU", "Не удалось прочитать сохранение, а резервной копии нет, поэтому начата новая игра. Повреждённый файл сохранён как user.db.damaged-")]
+    public void A_message_about_the_save_takes_the_place_of_the_loading_line_in_the_players_language(string language, string culture, string told)
     {
         var folder = GameHost.NewFolder();
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, UserDBManager.UserDBFilename), [.. Enumerable.Repeat((byte)0x5A, 8192)]);
         try
         {
-            using var host = TestHost.Start(TracklayerGame.Definition, folder);
+            using var host = TestHost.Start(TracklayerGame.Definition, folder, configure: p =>
+            {
+                p.SystemLanguage = language;
+                p.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            });
             host.RunFrames(1);
             var screen = GameObject.FindObjectOfType<LoaderScreen>()!;
             var loading = screen.GetComponentsInChildren<TextRenderer>(includeInactive: true).Single(t => t.name == "Loading").gameObject;
@@ -43,6 +49,7 @@ public sealed class LoaderScreenTests
             host.RunFrames(1);
 
             Assert.False(loading.activeSelf);
+            Assert.StartsWith(told, GameLoader.instance!.message, StringComparison.Ordinal);
         }
         finally
         {
