@@ -84,7 +84,7 @@ internal sealed class InputSystem(World world)
         Touches.SetFingers(down ? _mouse : null);
     }
 
-    /// <summary>After the frame's updates: keys pressed this frame were readable by every update until now.</summary>
+    /// <summary>The frame's updates have read the keys too: one-frame values of the source may go.</summary>
     public void EndFrame() => Input.source?.EndFrame();
 
     private void Press(Vector2 position)

@@ -27,8 +27,11 @@ public sealed class RailBuilderTests
         Assert.True(price > 0);
         Assert.Equal([price], GameController.Instance!.roadPrices);
         Assert.Equal(CoinConverter.Convert(price), Tag.priceText.text);
+        Assert.Equal("pre_rail", AudioSettings.currentAudioSource!.clip!.name);
         host.Release();
 
+        Assert.Equal("rail_laid", AudioSettings.currentAudioSource.clip!.name);
+        Assert.True(Camera.main!.GetComponent<CameraShake>()!.isShaking);
         Assert.Equal(coins - price, GameHost.City.Coins);
         Assert.Equal([(a, b)], built);
         var rail = Assert.Single(builder.rails);
