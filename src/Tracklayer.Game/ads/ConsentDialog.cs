@@ -45,6 +45,15 @@ public sealed class ConsentDialog : Component
         Build();
     }
 
+    /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>
+    protected override void Update()
+    {
+        if (_canvas is not null && Input.GetKeyDown(Key.Escape))
+        {
+            Answer(false, remember: false);
+        }
+    }
+
     private void Build()
     {
         _canvas = ServiceUi.Canvas("Consent Canvas", CanvasOrder);

@@ -11,6 +11,7 @@ public sealed class ConsentTests
     [InlineData("allow", true, true)]
     [InlineData("deny", false, false)]
     [InlineData("close", null, false)]
+    [InlineData("escape", null, false)]
     public void The_first_start_asks_before_the_game_scene_and_keeps_a_given_answer(string press, bool? stored, bool granted)
     {
         using var host = Boot(null);
@@ -19,7 +20,14 @@ public sealed class ConsentTests
         host.RunFrames(60);
         Assert.Equal("Loader", SceneManager.GetActiveScene().name);
 
-        Click.On(host, press switch { "allow" => dialog.allowButton, "deny" => dialog.denyButton, _ => dialog.closeButton });
+        if (press == "escape")
+        {
+            host.PressKey(Key.Escape);
+        }
+        else
+        {
+            Click.On(host, press switch { "allow" => dialog.allowButton, "deny" => dialog.denyButton, _ => dialog.closeButton });
+        }
 
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Game", 10));
         Assert.False(dialog.isShown);
