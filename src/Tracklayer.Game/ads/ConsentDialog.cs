@@ -65,7 +65,7 @@ public sealed class ConsentDialog : Component
         var inner = _panelSize.X - (2f * UiTheme.SpaceXl);
         var title = ServiceUi.Label(panel.transform, new Vector2(0f, 120f), new Vector2(inner, 40f), UiTheme.TitleSize, UiTheme.Ink, "Title", bold: true);
         title.text = LocaleService.Instance.GetString(TitleTextId);
-        var body = ServiceUi.Label(panel.transform, new Vector2(0f, 20f), new Vector2(inner, 150f), UiTheme.BodySize, UiTheme.InkSecondary, "Body");
+        var body = ServiceUi.Label(panel.transform, new Vector2(0f, 20f), new Vector2(inner, 150f), UiTheme.BodySize, UiTheme.Ink, "Body");
         body.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(BodyTextId), BodyLineLength);
 
         var buttonsY = -(_panelSize.Y / 2f) + UiTheme.SpaceXl + (_buttonSize.Y / 2f);
