@@ -125,9 +125,11 @@ public sealed class AudioTests
             user.isMusic = false;
             user.Save();
         });
-        using var host = GameHost.Start(folder);
+        using (var host = GameHost.Start(folder))
+        {
+            Assert.False(GameLoader.instance!.MusicController.musicSources[0].isPlaying);
+        }
 
-        Assert.False(GameLoader.instance!.MusicController.musicSources[0].isPlaying);
-        Directory.Delete(folder, recursive: true);
+        GameHost.DeleteFolder(folder);
     }
 }

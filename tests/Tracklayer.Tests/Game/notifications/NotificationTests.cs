@@ -50,12 +50,14 @@ public sealed class NotificationTests
             IncomePushes.Create(120);
         }
 
-        using var second = Boot(new DateTime(2026, 3, 12, 9, 0, 0), folder: folder);
+        using (var second = Boot(new DateTime(2026, 3, 12, 9, 0, 0), folder: folder))
+        {
+            var schedule = NotificationSchedule.Load();
+            Assert.Equal(Enumerable.Range(1, 12), schedule.Notifications.Select(n => n.Id));
+            Assert.Equal(new DateTime(2026, 3, 13, 9, 0, 0), schedule.Notifications[0].FireTime);
+        }
 
-        var schedule = NotificationSchedule.Load();
-        Assert.Equal(Enumerable.Range(1, 12), schedule.Notifications.Select(n => n.Id));
-        Assert.Equal(new DateTime(2026, 3, 13, 9, 0, 0), schedule.Notifications[0].FireTime);
-        Directory.Delete(folder, recursive: true);
+        GameHost.DeleteFolder(folder);
     }
 
     [Fact]
