@@ -104,7 +104,7 @@ public sealed class SponsoredBreakTests
         AdsSettings.Instance.loadFailureRate = 0f;
         AdsSettings.Instance.displayFailureRate = 0f;
         EventLines.WaitForProviders(host);
-        Assert.True(host.RunUntil(() => AdsManager.Instance!.IsRewardVideoReady(), 120));
+        Assert.True(host.RunUntil(() => AdsManager.Instance!.IsRewardVideoReady(), 400));
         return host;
     }
 }

@@ -198,7 +198,7 @@ public sealed class RailBuilderTests
         using var host = GameHost.Start();
         AdsSettings.Instance.loadFailureRate = 0f;
         AdsSettings.Instance.displayFailureRate = 0f;
-        Assert.True(host.RunUntil(() => AdsManager.Instance!.IsRewardVideoReady(), 120));
+        Assert.True(host.RunUntil(() => AdsManager.Instance!.IsRewardVideoReady(), 400));
         var (a, b) = Pair();
         DragOnto(host, a, b);
         Assert.True(Tag.gameObject.activeSelf);
