@@ -28,7 +28,6 @@ public sealed class AdsManager : Component, IAdsManager
     private bool _isPlayerWatchRewarded;
     private bool _isRewardGived;
 
-#pragma warning disable IDE1006 // the game's vocabulary names them
     /// <summary>Set by the loader once the privacy question is settled; the network starts only then.</summary>
     [ResetOnBoot]
     public static bool canInitAds;
@@ -36,6 +35,7 @@ public sealed class AdsManager : Component, IAdsManager
     /// <summary>The first load would go through the second network's bid; the local network has no second one.</summary>
     public bool isFirstRewardedVideoRequest = true;
 
+#pragma warning disable IDE1006 // the scene sets it under the game's own name
     public bool _isLogsEnabled;
 #pragma warning restore IDE1006
 

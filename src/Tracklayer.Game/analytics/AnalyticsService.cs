@@ -36,10 +36,8 @@ public sealed class AnalyticsService : Component
     private Routine? _videoAdsWatchDelay;
     private Routine? _internetCheck;
 
-#pragma warning disable IDE1006 // the game's vocabulary names them
     public bool canBeInited;
     public bool useDelay;
-#pragma warning restore IDE1006
 
     [ResetOnBoot]
     public static event Action? noInternetConnection;

@@ -11,9 +11,7 @@ public sealed class MusicController : Component
 {
     public AudioSource[] musicSources = [];
 
-#pragma warning disable IDE1006 // the game's vocabulary names it
     public MusicState musicState = MusicState.Going;
-#pragma warning restore IDE1006
 
     private float[] _musicTimes = [];
 
