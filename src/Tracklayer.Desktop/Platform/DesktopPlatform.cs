@@ -152,6 +152,12 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void OpenUrl(string url) => UrlOpener.Open(url);
 
+    public bool? LoadPrivacyConsent() => ConsentFile.Load(PersistentDataPath);
+
+    public void SavePrivacyConsent(bool allowed) => ConsentFile.Save(PersistentDataPath, allowed);
+
+    public void ShowNotification(string title, string text) => DesktopNotifier.Show(Product, title, text);
+
     public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))

@@ -6,6 +6,7 @@ namespace Tracklayer.Engine;
 public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string productName) : IPlatform
 {
     private readonly List<string> _openedUrls = [];
+    private readonly List<(string Title, string Text)> _notifications = [];
 
     public string PersistentDataPath { get; } = dataPath;
 
@@ -25,11 +26,41 @@ public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string
 
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.NotReachable;
 
+    /// <summary>
+    /// The stored answer to the privacy question. A test device has agreed already, so a boot goes straight to the
+    /// game; a test of the question sets null.
+    /// </summary>
+    public bool? privacyConsent { get; set; } = true;
+
+    /// <summary>When set, web requests run through it on a worker thread (a loopback server in a test).</summary>
+    public Func<string, TimeSpan, Task<WebRequestResult>>? webRequestHandler { get; set; }
+
+    /// <summary>Notifications the game showed, in order.</summary>
+    public IReadOnlyList<(string Title, string Text)> shownNotifications => _notifications;
+
     /// <summary>Addresses the game asked to open, in order.</summary>
     public IReadOnlyList<string> openedUrls => _openedUrls;
 
     public void OpenUrl(string url) => _openedUrls.Add(url);
 
-    public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone) =>
-        MainThread.Post(() => onDone(new WebRequestResult(false, 0, "No network in the headless host.")));
+    public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone)
+    {
+        if (webRequestHandler is not { } handler)
+        {
+            MainThread.Post(() => onDone(new WebRequestResult(false, 0, "No network in the headless host.")));
+            return;
+        }
+
+        _ = Task.Run(async () =>
+        {
+            var result = await handler(url, timeout).ConfigureAwait(false);
+            MainThread.Post(() => onDone(result));
+        });
+    }
+
+    public bool? LoadPrivacyConsent() => privacyConsent;
+
+    public void SavePrivacyConsent(bool allowed) => privacyConsent = allowed;
+
+    public void ShowNotification(string title, string text) => _notifications.Add((title, text));
 }

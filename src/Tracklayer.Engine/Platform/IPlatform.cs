@@ -35,4 +35,13 @@ public interface IPlatform
 
     /// <summary>Starts a GET request; the result is delivered on the main thread through <see cref="MainThread"/>.</summary>
     void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone);
+
+    /// <summary>The player's answer to the privacy question given at an earlier start, or null when none was given.</summary>
+    bool? LoadPrivacyConsent();
+
+    /// <summary>Keeps the player's answer to the privacy question for the next starts.</summary>
+    void SavePrivacyConsent(bool allowed);
+
+    /// <summary>Shows a notification on the desktop, where the system can; a notification that cannot be shown is dropped.</summary>
+    void ShowNotification(string title, string text);
 }

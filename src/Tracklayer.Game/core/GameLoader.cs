@@ -20,6 +20,15 @@ public sealed class GameLoader : Component
 
     public static GameLoader? instance => _instance ??= GameObject.FindObjectOfType<GameLoader>();
 
+    /// <summary>The background music, reachable from the game scene through the loader.</summary>
+    public MusicController MusicController = null!;
+
+    /// <summary>The privacy question of the first start.</summary>
+    public ConsentDialog consentDialog = null!;
+
+    /// <summary>The analytics front, started once the privacy question is settled.</summary>
+    public AnalyticsService analyticsService = null!;
+
     /// <summary>How far the start-up has come, 0..1, for the loader screen.</summary>
     public float progress { get; private set; }
 
@@ -86,6 +95,55 @@ public sealed class GameLoader : Component
             yield return new WaitForSeconds(MessageSeconds);
         }
 
+        consentDialog.Ask(OnConsentSettled);
+        InitNotifications();
+    }
+
+    /// <summary>Cancels every notification, registers the channel again and schedules the return reminders.</summary>
+    public static void InitNotifications()
+    {
+        LocalNotificationService.CancelAllLocalNotification();
+        LocalNotificationService.CreateNotificationChannel();
+        SetNotifications();
+    }
+
+    /// <summary>
+    /// The return reminders of every start: a day and two days on, one near 20:00 (today, or tomorrow from 20:00 on),
+    /// and one a week for nine weeks. Their texts are in the player's language as it is now.
+    /// </summary>
+    public static void SetNotifications()
+    {
+        LocalNotificationService.CancelAllLocalNotification();
+        LocalNotificationService.CreateNotificationChannel();
+        var locale = LocaleService.Instance;
+        var return24 = (locale.GetString("notification_title_return24"), locale.GetString("notification_text_return24"));
+        var return48 = (locale.GetString("notification_title_return48"), locale.GetString("notification_text_return48"));
+        void Add(int id, (string Title, string Text) texts, TimeSpan delay) =>
+            LocalNotificationService.AddNotification(id, texts.Title, texts.Text, delay, Color.white, "");
+
+        Add(1, return24, TimeSpan.FromDays(1));
+        Add(2, return48, TimeSpan.FromDays(2));
+        Add(3, return48, TimeSpan.FromHours(EveningDelayHours(Application.platform.Clock.GetLocalNow().Hour)));
+        for (var id = 4; id <= 12; id++)
+        {
+            Add(id, return48, TimeSpan.FromDays(7 * (id - 3)));
+        }
+    }
+
+    /// <summary>Hours from the local hour <paramref name="hour"/> to about 20:00: 20 − h, 23 at 20:xx, 44 − h later in the evening.</summary>
+    public static int EveningDelayHours(int hour)
+    {
+        var d = 20 - hour;
+        return d > 0 ? d : d == 0 ? 23 : 44 - hour;
+    }
+
+    /// <summary>The answer goes to the advertising and analytics services, and the game scene loads.</summary>
+    private void OnConsentSettled(bool allowed)
+    {
+        Log.Info("Privacy consent settled: " + (allowed ? "allowed" : "not allowed"));
         SceneManager.LoadScene(1);
+        AdsManager.canInitAds = true;
+        analyticsService.useDelay = true;
+        analyticsService.canBeInited = true;
     }
 }

@@ -83,6 +83,7 @@ public sealed class Area : Component
 
         Open(closeRegions: true);
         UserDBManager.userAreas.OpenArea((int)name);
+        AnalyticsService.instance?.AreaOpen(name.ToString(), UserDBManager.userAreas.Count - 1);
         if (Cost != 0)
         {
             return true;

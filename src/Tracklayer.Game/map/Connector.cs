@@ -115,6 +115,7 @@ public class Connector : DragControl
     {
         IncreaseStage();
         SaveData();
+        AudioSettings.PlaySound(SoundTypes.ConnectorUpgrade);
         OnConnectorUpgrade();
     }
 

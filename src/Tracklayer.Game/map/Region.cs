@@ -100,6 +100,7 @@ public sealed class Region : Component
         {
             city.LastRegionID = ID;
             RegionSaver.Save(ID, OpenIndex);
+            RegionAnalytics.Send(OpenIndex, name);
         }
     }
 
@@ -122,6 +123,7 @@ public sealed class Region : Component
     {
         OpenIndex = 0;
         RegionSaver.Save(ID, 0);
+        RegionAnalytics.Send(0, name);
         city.LastRegionID = ID;
     }
 

@@ -27,10 +27,6 @@ public sealed class RailBuilder : Component
 
     public Transform? railsParent;
 
-    public ISoundEffects? sounds;
-
-    public IHaptics? haptics;
-
     [Inject]
     public City city = null!;
 
@@ -208,7 +204,7 @@ public sealed class RailBuilder : Component
         finder.FindNearestPath(begin, station);
         if (finder.CreateNearestPath() is { } chain)
         {
-            sounds?.Play("PreRail");
+            AudioSettings.PlaySound(SoundTypes.PreRail);
             potentialRail.SetPartsActiveState(false);
             GameController.Instance?.ShowBuyRoadWidget(chain);
             return;
@@ -321,8 +317,8 @@ public sealed class RailBuilder : Component
 
     public void RailBuildFX()
     {
-        haptics?.Vibrate(VibrateType.Meduim);
-        sounds?.Play("BuildRail");
+        Haptics.Vibrate(VibrateType.Meduim);
+        AudioSettings.PlaySound(SoundTypes.BuildRail);
     }
 
     public void ShowAvailableConnections(Connector station)

@@ -21,6 +21,8 @@ public static class GameScene
         new GameObject("ExpToCurrentLevelSetter", services.transform).AddComponent<ExpToCurrentLevelSetter>().experienceCounter = experienceCounter;
         var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
         new GameObject("GameController", services.transform).AddComponent<GameController>();
+        var ads = new GameObject("AdsManager", services.transform);
+        ads.AddComponent<AdsManager>().service = ads.AddComponent<SponsoredBreak>();
         var (railBuilder, railLineReference) = RailNetworkScene.Build();
         var (trainsParent, emojiWidget) = TrainsScene.Build();
 

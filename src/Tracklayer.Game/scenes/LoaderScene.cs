@@ -10,9 +10,16 @@ public static class LoaderScene
     private static void Build(Scene scene)
     {
         var loader = new GameObject("GameLoader");
-        loader.AddComponent<GameLoader>();
+        var gameLoader = loader.AddComponent<GameLoader>();
+        var music = loader.AddComponent<AudioSource>();
+        music.clip = SoundSynthesizer.Music();
+        music.loop = true;
+        gameLoader.MusicController = loader.AddComponent<MusicController>();
+        gameLoader.MusicController.musicSources = [music];
         loader.AddComponent<ActiveObject>();
         loader.AddComponent<Timer>();
+        gameLoader.analyticsService = loader.AddComponent<AnalyticsService>();
+        loader.AddComponent<DueNotifications>();
         GameObject.DontDestroyOnLoad(loader);
 
         var camera = new GameObject("Loader Camera").AddComponent<Camera>();
@@ -21,5 +28,6 @@ public static class LoaderScene
         camera.orthographicSize = 5f;
 
         new GameObject("Loader Screen").AddComponent<LoaderScreen>().Build(TracklayerGame.ProductName);
+        gameLoader.consentDialog = new GameObject("Consent").AddComponent<ConsentDialog>();
     }
 }

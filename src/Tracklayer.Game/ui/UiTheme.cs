@@ -10,6 +10,11 @@ public static class UiTheme
 {
     // Surfaces float over the map, light and calm, so the network stays the largest thing on the screen.
     public static readonly Color Surface = new(1f, 1f, 1f, 0.96f);
+    /// <summary>A surface that covers what lies under it entirely, for dialogs over moving or bright content.</summary>
+    public static readonly Color SurfaceOpaque = Color.white;
+
+    /// <summary>What a full-window dialog lays over the screen under it.</summary>
+    public static readonly Color Scrim = new(0f, 0f, 0f, 0.45f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.12f);
     public const float ShadowOffset = 2f;
     public const float ShadowBlur = 8f;

@@ -29,6 +29,18 @@ internal static class GameHost
 
     public static City City => GameObject.FindObjectOfType<City>()!;
 
+    /// <summary>Removes a folder a test made; one the save's background backup still writes into is left, which harms nothing.</summary>
+    public static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "tracklayer-test-" + Guid.NewGuid().ToString("N"));
 
     private static bool IsCityOpen() =>

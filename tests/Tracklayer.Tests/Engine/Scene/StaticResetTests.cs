@@ -32,6 +32,7 @@ public sealed class StaticResetTests
         "Tracklayer.Game.CoinConverter._divisors",
         "Tracklayer.Game.CoinConverter._suffixes",
         "Tracklayer.Game.MapLook._areaColors",
+        "Tracklayer.Game.SoundSynthesizer._music",
         "Tracklayer.Game.StationMarks._marks",
     ];
 

@@ -27,8 +27,11 @@ public sealed class RailBuilderTests
         Assert.True(price > 0);
         Assert.Equal([price], GameController.Instance!.roadPrices);
         Assert.Equal(CoinConverter.Convert(price), Tag.priceText.text);
+        Assert.Equal("pre_rail", AudioSettings.currentAudioSource!.clip!.name);
         host.Release();
 
+        Assert.Equal("rail_laid", AudioSettings.currentAudioSource.clip!.name);
+        Assert.True(Camera.main!.GetComponent<CameraShake>()!.isShaking);
         Assert.Equal(coins - price, GameHost.City.Coins);
         Assert.Equal([(a, b)], built);
         var rail = Assert.Single(builder.rails);
@@ -193,11 +196,14 @@ public sealed class RailBuilderTests
     public void An_advert_mid_drag_closes_the_tag_and_hides_the_preview_but_keeps_the_trigger()
     {
         using var host = GameHost.Start();
+        AdsSettings.Instance.loadFailureRate = 0f;
+        AdsSettings.Instance.displayFailureRate = 0f;
+        Assert.True(host.RunUntil(() => AdsManager.Instance!.IsRewardVideoReady(), 400));
         var (a, b) = Pair();
         DragOnto(host, a, b);
         Assert.True(Tag.gameObject.activeSelf);
 
-        AdsManager.AdStart();
+        Assert.True(AdsManager.Instance!.ShowVideo("upgrade_station0", null));
 
         Assert.False(Tag.gameObject.activeSelf);
         Assert.False(PathFindManager.Instance!.isPathFound);

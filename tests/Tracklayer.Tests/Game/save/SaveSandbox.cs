@@ -18,6 +18,9 @@ public sealed class SaveSandbox : IDisposable
         Directory.CreateDirectory(Folder);
         Clock = new ManualClock(new DateTimeOffset(2025, 3, 14, 9, 26, 53, TimeSpan.Zero));
         Platform = new HeadlessPlatform(Folder, Clock, "Tracklayer") { DeviceUniqueIdentifier = DeviceId, ApplicationVersion = "1.2.3" };
+
+        // A sandbox starts as a boot would: no state of a game run before it, whichever test that was.
+        StaticResets.ResetAll();
         UserDBManager.Reset();
         GameController.firstSession = false;
         Application.platform = Platform;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The privacy question of the first start, over the loading screen: what the game records and whether it may. The
+/// answer is kept and never asked again; closing the dialog answers "no" for this run only, so it comes back at the
+/// next start.
+/// </summary>
+public sealed class ConsentDialog : Component
+{
+    public const string TitleTextId = "consent_title";
+    public const string BodyTextId = "consent_text";
+    public const string AllowTextId = "consent_allow";
+    public const string DenyTextId = "consent_deny";
+
+    private const int CanvasOrder = 100;
+    private const int BodyLineLength = 58;
+    private static readonly Vector2 _panelSize = new(600f, 340f);
+    private static readonly Vector2 _buttonSize = new(240f, 52f);
+
+    private Action<bool>? _onSettled;
+    private Canvas? _canvas;
+
+    public bool isShown => _canvas is not null;
+
+    internal Button allowButton { get; private set; } = null!;
+
+    internal Button denyButton { get; private set; } = null!;
+
+    internal Button closeButton { get; private set; } = null!;
+
+    /// <summary>Settles the question: at once with the answer of an earlier start, else by asking the player.</summary>
+    public void Ask(Action<bool> onSettled)
+    {
+        if (PrivacyConsent.Stored is { } answer)
+        {
+            PrivacyConsent.Settle(answer, remember: false);
+            onSettled(answer);
+            return;
+        }
+
+        _onSettled = onSettled;
+        Build();
+    }
+
+    /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>
+    protected override void Update()
+    {
+        if (_canvas is not null && Input.GetKeyDown(Key.Escape))
+        {
+            Answer(false, remember: false);
+        }
+    }
+
+    private void Build()
+    {
+        _canvas = ServiceUi.Canvas("Consent Canvas", CanvasOrder);
+        var dim = ServiceUi.Fill(_canvas.transform, "Dim").gameObject.AddComponent<Image>();
+        dim.color = UiTheme.Scrim;
+
+        var panel = ServiceUi.Box(_canvas.transform, Vector2.Zero, _panelSize, "Panel");
+        ServiceUi.Panel(panel, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
+        var inner = _panelSize.X - (2f * UiTheme.SpaceXl);
+        var title = ServiceUi.Label(panel.transform, new Vector2(0f, 120f), new Vector2(inner, 40f), UiTheme.TitleSize, UiTheme.Ink, "Title", bold: true);
+        title.text = LocaleService.Instance.GetString(TitleTextId);
+        var body = ServiceUi.Label(panel.transform, new Vector2(0f, 20f), new Vector2(inner, 150f), UiTheme.BodySize, UiTheme.Ink, "Body");
+        body.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(BodyTextId), BodyLineLength);
+
+        var buttonsY = -(_panelSize.Y / 2f) + UiTheme.SpaceXl + (_buttonSize.Y / 2f);
+        var buttonsX = (_buttonSize.X / 2f) + (UiTheme.SpaceM / 2f);
+        denyButton = ServiceUi.Button(panel.transform, new Vector2(-buttonsX, buttonsY), _buttonSize, UiTheme.Track, UiTheme.Ink, DenyTextId, "Deny");
+        denyButton.onClick += () => Answer(false, remember: true);
+        allowButton = ServiceUi.Button(panel.transform, new Vector2(buttonsX, buttonsY), _buttonSize, UiTheme.Accent, UiTheme.Ink, AllowTextId, "Allow");
+        allowButton.onClick += () => Answer(true, remember: true);
+
+        var closeSize = new Vector2(36f, 36f);
+        var close = ServiceUi.Box(panel.transform, (_panelSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS), closeSize, "Close");
+        ServiceUi.Panel(close, UiTheme.Track, closeSize.X / 2f);
+        var cross = ServiceUi.Label(close.transform, Vector2.Zero, closeSize, UiTheme.BodySize, UiTheme.Ink, "Cross", bold: true);
+        cross.text = "×";
+        closeButton = close.gameObject.AddComponent<Button>();
+        closeButton.onClick += () => Answer(false, remember: false);
+    }
+
+    private void Answer(bool allowed, bool remember)
+    {
+        AudioSettings.PlaySound(SoundTypes.Button);
+        PrivacyConsent.Settle(allowed, remember);
+        GameObject.Destroy(_canvas?.gameObject);
+        _canvas = null;
+        var settled = _onSettled;
+        _onSettled = null;
+        settled?.Invoke(allowed);
+    }
+}

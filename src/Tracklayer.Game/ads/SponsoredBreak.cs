@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The local rewarded-video network: instead of someone else's advert, a short full-window card for the game itself
+/// with a countdown. It loads (and now and then fails to, as networks do), shows, reports displayed, clicked, hidden,
+/// reward and revenue like an ad network, and earns its reward only when the countdown has run out; the close button
+/// comes then. Escape closes it early, for nothing.
+/// </summary>
+public sealed class SponsoredBreak : Component, IRewardedVideoService
+{
+    public const string NetworkName = "SponsoredBreak";
+    public const string AdFormat = "REWARDED";
+    public const string LabelTextId = "sponsored_break_label";
+    public const string TaglineTextId = "sponsored_break_tagline";
+    public const string CountdownTextId = "sponsored_break_countdown";
+    public const string RewardTextId = "sponsored_break_reward";
+
+    private const int CanvasOrder = 300;
+    private const float TrainTripSeconds = 2.4f;
+    private static readonly Vector2 _cardSize = new(640f, 420f);
+    private static readonly Vector2 _trackSize = new(420f, 10f);
+
+    private readonly MyRandom _random = new();
+    private Routine? _loading;
+    private bool _ready;
+    private AdInfo? _shown;
+    private string _unit = "";
+    private bool _watched;
+    private Canvas? _canvas;
+    private Text _countdown = null!;
+    private RectTransform _train = null!;
+    private RectTransform _secondTrain = null!;
+    private GameObject _close = null!;
+
+    public event Action? OnSdkInitializedEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdLoadedEvent;
+
+    public event Action<string, string>? OnRewardedAdLoadFailedEvent;
+
+    public event Action<string, string, AdInfo>? OnRewardedAdFailedToDisplayEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdDisplayedEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdClickedEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdHiddenEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdReceivedRewardEvent;
+
+    public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
+
+    /// <summary>The region of the player's culture, or "US" when the culture names none.</summary>
+    public string CountryCode
+    {
+        get
+        {
+            try
+            {
+                return new RegionInfo(Application.platform.CurrentCulture.Name).TwoLetterISORegionName;
+            }
+            catch (ArgumentException)
+            {
+                return "US";
+            }
+        }
+    }
+
+    public bool isShowing => _shown is not null;
+
+    /// <summary>Whether the countdown ran out, so the reward was earned.</summary>
+    public bool isWatched => _watched;
+
+    internal Button? closeButton => _close.GetComponent<Button>();
+
+    internal Button? cardButton { get; private set; }
+
+    public void InitializeSdk() => StartRoutine(RaiseNextFrame(() => OnSdkInitializedEvent?.Invoke()));
+
+    public void LoadRewardedAd(string adUnitId)
+    {
+        if (_loading is null && !_ready)
+        {
+            _loading = StartRoutine(Load(adUnitId));
+        }
+    }
+
+    public bool IsRewardedAdReady(string adUnitId) => _ready && _shown is null;
+
+    public void ShowRewardedAd(string adUnitId, string placement)
+    {
+        var info = Info(placement);
+        if (!IsRewardedAdReady(adUnitId))
+        {
+            OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, "No sponsored break is loaded.", info);
+            return;
+        }
+
+        _ready = false;
+        if (Roll(AdsSettings.Instance.displayFailureRate))
+        {
+            OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, "The sponsored break could not be shown.", info);
+            return;
+        }
+
+        _unit = adUnitId;
+        _shown = info;
+        _watched = false;
+        Build();
+        OnRewardedAdDisplayedEvent?.Invoke(adUnitId, info);
+        OnAdRevenuePaidEvent?.Invoke(adUnitId, info);
+        StartRoutine(Countdown(info));
+    }
+
+    /// <summary>Ends the break: after the countdown the reward is already given; before it, nothing is.</summary>
+    public void Close()
+    {
+        if (_shown is not { } info)
+        {
+            return;
+        }
+
+        _shown = null;
+        GameObject.Destroy(_canvas?.gameObject);
+        _canvas = null;
+        AudioSettings.PlaySound(SoundTypes.Button);
+        OnRewardedAdHiddenEvent?.Invoke(_unit, info);
+    }
+
+    protected override void Update()
+    {
+        if (_shown is null)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+            return;
+        }
+
+        // Two trains run between the stations, one each way, easing in and out at the ends.
+        var phase = (MathF.Sin(Time.time * MathF.PI * 2f / TrainTripSeconds) + 1f) / 2f;
+        var half = (_trackSize.X / 2f) - 18f;
+        _train.anchoredPosition = new Vector2(-half + (phase * 2f * half), 40f);
+        _secondTrain.anchoredPosition = new Vector2(half - (phase * 2f * half), -10f);
+    }
+
+    private static IEnumerator RaiseNextFrame(Action raise)
+    {
+        yield return null;
+        raise();
+    }
+
+    private bool Roll(float rate) => rate > 0f && _random.Range(0, 10000) < rate * 10000f;
+
+    private AdInfo Info(string placement) => new(NetworkName, AdFormat, placement, AdsSettings.Instance.revenuePerBreak, CountryCode);
+
+    private IEnumerator Load(string adUnitId)
+    {
+        yield return new WaitForSeconds(AdsSettings.Instance.loadSeconds);
+        _loading = null;
+        if (Roll(AdsSettings.Instance.loadFailureRate))
+        {
+            OnRewardedAdLoadFailedEvent?.Invoke(adUnitId, "No sponsored break is available right now.");
+            yield break;
+        }
+
+        _ready = true;
+        OnRewardedAdLoadedEvent?.Invoke(adUnitId, Info(""));
+    }
+
+    private IEnumerator Countdown(AdInfo info)
+    {
+        var left = AdsSettings.Instance.countdownSeconds;
+        var format = LocaleService.Instance.GetString(CountdownTextId);
+        while (left > 0f)
+        {
+            if (_shown != info)
+            {
+                yield break;
+            }
+
+            _countdown.text = string.Format(CultureInfo.InvariantCulture, format, (int)MathF.Ceiling(left));
+            yield return null;
+            left -= Time.deltaTime;
+        }
+
+        if (_shown != info)
+        {
+            yield break;
+        }
+
+        _watched = true;
+        _countdown.text = LocaleService.Instance.GetString(RewardTextId);
+        _close.SetActive(true);
+        OnRewardedAdReceivedRewardEvent?.Invoke(_unit, info);
+    }
+
+    private void Build()
+    {
+        _canvas = ServiceUi.Canvas("Sponsored Break Canvas", CanvasOrder);
+        var backdrop = ServiceUi.Fill(_canvas.transform, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Palette.LoaderBackground;
+
+        var card = ServiceUi.Box(_canvas.transform, Vector2.Zero, _cardSize, "Card");
+        ServiceUi.Panel(card, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
+        cardButton = card.gameObject.AddComponent<Button>();
+        cardButton.pressedScale = 1f;
+        cardButton.onClick += () =>
+        {
+            if (_shown is { } shown)
+            {
+                OnRewardedAdClickedEvent?.Invoke(_unit, shown);
+            }
+        };
+
+        var top = (_cardSize.Y / 2f) - UiTheme.SpaceXl;
+        var label = ServiceUi.Label(card.transform, new Vector2(0f, top - 8f), new Vector2(_cardSize.X - 120f, 20f), UiTheme.SmallSize, UiTheme.InkSecondary, "Label");
+        label.text = LocaleService.Instance.GetString(LabelTextId);
+
+        var greenLine = ColorSetter.GetColor(ConnectorColor.Green);
+        var blueLine = ColorSetter.GetColor(ConnectorColor.Blue);
+        BuildLine(card.transform, 40f, greenLine);
+        BuildLine(card.transform, -10f, blueLine);
+        _train = Train(card.transform, greenLine);
+        _secondTrain = Train(card.transform, blueLine);
+
+        var title = ServiceUi.Label(card.transform, new Vector2(0f, 120f), new Vector2(_cardSize.X - 80f, 44f), UiTheme.FigureSize, UiTheme.Ink, "Title", bold: true);
+        title.text = TracklayerGame.ProductName;
+        var tagline = ServiceUi.Label(card.transform, new Vector2(0f, -75f), new Vector2(_cardSize.X - 80f, 48f), UiTheme.BodySize, UiTheme.Ink, "Tagline");
+        tagline.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(TaglineTextId), 60);
+
+        var pill = ServiceUi.Box(card.transform, new Vector2(0f, -(_cardSize.Y / 2f) + UiTheme.SpaceXl + 22f), new Vector2(260f, 44f), "Countdown");
+        ServiceUi.Panel(pill, UiTheme.Accent, 22f);
+        _countdown = ServiceUi.Label(pill.transform, Vector2.Zero, new Vector2(240f, 36f), UiTheme.BodySize, UiTheme.Ink, "Countdown Text", bold: true);
+        _countdown.raycastTarget = false;
+
+        var closeSize = new Vector2(40f, 40f);
+        var close = ServiceUi.Box(card.transform, (_cardSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS), closeSize, "Close");
+        ServiceUi.Panel(close, UiTheme.Track, closeSize.X / 2f);
+        var cross = ServiceUi.Label(close.transform, Vector2.Zero, closeSize, UiTheme.BodySize, UiTheme.Ink, "Cross", bold: true);
+        cross.text = "×";
+        close.gameObject.AddComponent<Button>().onClick += Close;
+        _close = close.gameObject;
+        _close.SetActive(false);
+    }
+
+    /// <summary>A metro line across the card with a station at each end.</summary>
+    private void BuildLine(Transform parent, float y, Color color)
+    {
+        ServiceUi.Panel(ServiceUi.Box(parent, new Vector2(0f, y), _trackSize, "Line"), color, _trackSize.Y / 2f).raycastTarget = false;
+        foreach (var x in new[] { -_trackSize.X / 2f, _trackSize.X / 2f })
+        {
+            var station = ServiceUi.Box(parent, new Vector2(x, y), new Vector2(30f, 30f), "Station");
+            var disc = station.gameObject.AddComponent<Image>();
+            disc.shape = ImageShape.Circle;
+            disc.color = color;
+            disc.raycastTarget = false;
+            var core = ServiceUi.Box(station.transform, Vector2.Zero, new Vector2(14f, 14f), "Core").gameObject.AddComponent<Image>();
+            core.shape = ImageShape.Circle;
+            core.color = Color.white;
+            core.raycastTarget = false;
+        }
+    }
+
+    private static RectTransform Train(Transform parent, Color color)
+    {
+        var train = ServiceUi.Box(parent, Vector2.Zero, new Vector2(40f, 18f), "Train");
+        var body = ServiceUi.Panel(train, Palette.Ink, 9f);
+        body.raycastTarget = false;
+        var stripe = ServiceUi.Box(train.transform, Vector2.Zero, new Vector2(28f, 6f), "Stripe").gameObject.AddComponent<Image>();
+        stripe.color = color;
+        stripe.shape = ImageShape.RoundedRect;
+        stripe.cornerRadius = 3f;
+        stripe.raycastTarget = false;
+        return train;
+    }
+}

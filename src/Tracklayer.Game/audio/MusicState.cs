@@ -1,0 +1,7 @@
+namespace Tracklayer.Game;
+
+public enum MusicState
+{
+    Going = 0,
+    Paused = 1,
+}

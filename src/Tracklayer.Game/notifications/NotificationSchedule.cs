@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The device's notification store, kept in a file of the data folder: the channel and the scheduled notifications,
+/// one per id. Every change writes the whole file through a temporary one, so a crash leaves the old schedule or the
+/// new one, never half of one. A file that cannot be read counts as empty, as the next start schedules everything again.
+/// </summary>
+public sealed class NotificationSchedule
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
+
+    public NotificationChannel? Channel { get; set; }
+
+    public List<ScheduledNotification> Notifications { get; set; } = [];
+
+    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    public static NotificationSchedule Load()
+    {
+        try
+        {
+            if (File.Exists(FilePath))
+            {
+                return JsonSerializer.Deserialize<NotificationSchedule>(File.ReadAllText(FilePath), _options) ?? new NotificationSchedule();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
+        }
+
+        return new NotificationSchedule();
+    }
+
+    public void Save()
+    {
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            Notifications.Sort((a, b) => a.Id.CompareTo(b.Id));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _options));
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The notification schedule {FilePath} could not be written: {e.Message}");
+        }
+    }
+}
