@@ -84,8 +84,10 @@ internal sealed class InputSystem(World world)
         _wasDown = down;
         _mouse.isDown = down;
         Touches.SetFingers(down ? _mouse : null);
-        source.EndFrame();
     }
+
+    /// <summary>The frame's updates have read the keys too: one-frame values of the source may go.</summary>
+    public void EndFrame() => Input.source?.EndFrame();
 
     private void Press(Vector2 position)
     {

@@ -13,7 +13,7 @@ namespace Tracklayer.Engine;
 /// 5. <c>Update</c>;
 /// 6. routines (one-frame waits, game-time waits, conditions);
 /// 7. tweens;
-/// 8. <c>LateUpdate</c>;
+/// 8. <c>LateUpdate</c>, after which the input source forgets its one-frame values (key presses, the wheel);
 /// 9. interface layout (canvases fit the screen and follow their camera, layout groups place their children);
 /// 10. audio (the sound backend takes the frame's changes);
 /// 11. drawing (when the host draws);
@@ -135,6 +135,7 @@ public sealed class World
         routines.StepFrame();
         tweens.Step(Time.deltaTime);
         RunUpdates(_lateUpdates, static c => c.CallLateUpdate());
+        input.EndFrame();
         ui.Update();
         audio.Sync();
         if (backend is not null)

@@ -79,7 +79,6 @@ public static class GameWindowScene
     {
         var root = new GameObject("GameWindow");
         var window = root.AddComponent<GameWindow>();
-        window.isPermanent = true;
         window.buyRoadWidget = BuyRoadWidgetLook.Build(root.transform);
 
         var canvas = Canvas(root.transform, "GameCanvas", RenderMode.ScreenSpaceCamera, 0);

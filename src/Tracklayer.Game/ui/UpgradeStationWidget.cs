@@ -62,7 +62,6 @@ public sealed class UpgradeStationWidget : Component
 
     public Transform handPointTransform = null!;
 
-    private Image _buttonBackground = null!;
     private Connector? _connector;
     private Vector3 _startPosition;
     private bool _subscribed;
@@ -138,11 +137,7 @@ public sealed class UpgradeStationWidget : Component
         SetLook(free: true);
     }
 
-    protected override void Awake()
-    {
-        _buttonBackground = button.GetComponent<Image>()!;
-        button.onClick += OnClick;
-    }
+    protected override void Awake() => button.onClick += OnClick;
 
     protected override void LateUpdate()
     {
@@ -192,7 +187,7 @@ public sealed class UpgradeStationWidget : Component
 
     private void SetLook(bool free)
     {
-        _buttonBackground.color = free ? freeBtnBG : payBtnBG;
+        button.GetComponent<Image>()!.color = free ? freeBtnBG : payBtnBG;
         freeUpgradeCost.gameObject.SetActive(free);
         coinImg.gameObject.SetActive(!free);
         adImg.gameObject.SetActive(free);
