@@ -13,9 +13,20 @@ public sealed class CanvasHelperReverser : Component
 
     public Transform clearParent = null!;
 
-    protected override void Awake() => CanvasHelperToObserve.onSafeAreaApplied += Reverse;
+    protected override void Start()
+    {
+        // The safe area was first applied when it woke, before this started listening.
+        CanvasHelperToObserve.onSafeAreaApplied += Reverse;
+        Reverse();
+    }
 
-    protected override void OnDestroy() => CanvasHelperToObserve.onSafeAreaApplied -= Reverse;
+    protected override void OnDestroy()
+    {
+        if (CanvasHelperToObserve is not null)
+        {
+            CanvasHelperToObserve.onSafeAreaApplied -= Reverse;
+        }
+    }
 
     private void Reverse()
     {
