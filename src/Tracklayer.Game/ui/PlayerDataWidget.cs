@@ -31,8 +31,14 @@ public sealed class PlayerDataWidget : Component
 
     public Image coinImage = null!;
 
+    [ResetOnBoot]
+    private static readonly Dictionary<int, string> _smallNumbers = [];
+
     private City? _subscribed;
     private int _shownLevel = -1;
+    private int _shownKeys = -1;
+    private BigInteger _coinsFrom = BigInteger.One;
+    private BigInteger _coinsUntil = BigInteger.Zero;
 
     /// <summary>Where flying coins land: the coin icon, in world space.</summary>
     public Vector3 CoinImagePosition => coinImage.transform.position;
@@ -44,6 +50,9 @@ public sealed class PlayerDataWidget : Component
         city.onProgressChange += OnProgressChange;
         city.onKeyValueChanged += OnKeysChange;
         _subscribed = city;
+        _coinsUntil = BigInteger.Zero;
+        _shownKeys = -1;
+        _shownLevel = -1;
         levelText.SetActive(true);
         cheatPanel?.SetActive(false);
         OnCoinsChange(city.Coins);
@@ -53,9 +62,26 @@ public sealed class PlayerDataWidget : Component
 
     public void ActivateWorldButton() => worldButton?.SetActive(true);
 
-    public void OnCoinsChange(BigInteger coins) => SetFigure(coinCountText, CoinConverter.Convert(coins));
+    public void OnCoinsChange(BigInteger coins)
+    {
+        // Trains pay often and the short form changes seldom: format only when it would read differently.
+        if (coins >= _coinsFrom && coins < _coinsUntil)
+        {
+            return;
+        }
 
-    public void OnKeysChange(int keys) => SetFigure(keyCountText, keys.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CoinConverter.SameShortForm(coins, out _coinsFrom, out _coinsUntil);
+        SetFigure(coinCountText, CoinConverter.Convert(coins));
+    }
+
+    public void OnKeysChange(int keys)
+    {
+        if (keys != _shownKeys)
+        {
+            _shownKeys = keys;
+            SetFigure(keyCountText, Plain(keys));
+        }
+    }
 
     public void OnProgressChange(float progress)
     {
@@ -63,7 +89,7 @@ public sealed class PlayerDataWidget : Component
         if (level != _shownLevel)
         {
             _shownLevel = level;
-            SetFigure(playerLevelText, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetFigure(playerLevelText, Plain(level));
         }
 
         var below = level < GameSettings.Instance.expirienceEconomics.maxLevel;
@@ -75,6 +101,21 @@ public sealed class PlayerDataWidget : Component
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>Keys and levels are small numbers that come back again and again; each is written out once.</summary>
+    private static string Plain(int value)
+    {
+        if (!_smallNumbers.TryGetValue(value, out var text))
+        {
+            text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (value is >= 0 and < 10_000)
+            {
+                _smallNumbers[value] = text;
+            }
+        }
+
+        return text;
+    }
 
     /// <summary>Sets a figure only when its text changed, and pops it then.</summary>
     private static void SetFigure(Text label, string value)
