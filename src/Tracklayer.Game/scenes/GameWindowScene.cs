@@ -230,6 +230,7 @@ public static class GameWindowScene
         rt.pivot = new Vector2(0.5f, 1f);
         rt.gameObject.AddComponent<ScaleUpAnimation>();
         var button = UiShapes.FaceButton(rt, UiTheme.Surface, UiTheme.ButtonRadius);
+        button.disabledColor = UiTheme.OfferDisabledTint;
         var up = UiShapes.Element("Pointer", rt.transform, new Vector2(10f, 14f), new Vector2(0.5f, 1f), new Vector2(0f, 5f));
         up.pivot = _centre;
         up.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -253,6 +254,7 @@ public static class GameWindowScene
         rt.pivot = _centre;
         rt.gameObject.AddComponent<ScaleUpAnimation>();
         var button = UiShapes.FaceButton(rt, UiTheme.Accent, BarHeight / 2f);
+        button.disabledColor = UiTheme.OfferDisabledTint;
         var key = UiShapes.KeyIcon(rt.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 30f);
         var cost = UiShapes.Label(rt.transform, "Cost", new Vector2(48f, 34f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), 26f, true, UiTheme.Ink, TextAlignment.Left);
         var offer = rt.gameObject.AddComponent<BuyMapPartButton>();
@@ -308,7 +310,9 @@ public static class GameWindowScene
         var panel = UiShapes.Element("Panel", dim.transform, new Vector2(560f, 392f), _centre, Vector2.Zero);
         panel.pivot = _centre;
         panel.gameObject.AddComponent<ScaleUpAnimation>();
-        UiShapes.Panel(panel, UiTheme.PanelRadius);
+
+        // Over the dimmed map a see-through panel would let the network show through its figures.
+        UiShapes.Panel(panel, UiTheme.PanelRadius, Color.white);
 
         UiShapes.LocalizedLabel(panel.transform, "Title", RewardTitleId, new Vector2(440f, 36f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceXl), UiTheme.TitleSize, true, UiTheme.Ink);
         UiShapes.LocalizedLabel(panel.transform, "Regions", RewardRegionsId, new Vector2(440f, 24f), new Vector2(0.5f, 1f), new Vector2(0f, -64f), UiTheme.BodySize, false, UiTheme.InkSecondary);

@@ -7,6 +7,9 @@ namespace Tracklayer.Game;
 /// <summary>The offer of a closed area at its centre: its price in keys, pressable while the keys suffice.</summary>
 public sealed class BuyMapPartButton : Component
 {
+    /// <summary>How far under the area's centre the button stands, in interface units: the area's name is there.</summary>
+    public const float BelowName = 40f;
+
     public Text costText = null!;
 
     public Button button = null!;
@@ -38,6 +41,7 @@ public sealed class BuyMapPartButton : Component
         _subscribed = city;
         var centre = area.Center.position;
         anchor.point = centre with { Z = 0f };
+        anchor.offset = new Vector2(0f, -BelowName);
         gameObject.SetActive(true);
         anchor.Place();
     }
@@ -46,7 +50,13 @@ public sealed class BuyMapPartButton : Component
     {
         var affordable = keys >= _cost;
         button.interactable = affordable;
-        coinImage.grey = !affordable;
+        foreach (var part in coinImage.gameObject.GetComponentsInChildren<Image>())
+        {
+            part.grey = !affordable;
+        }
+
+        costText.color = affordable ? UiTheme.Ink : UiTheme.InkSecondary;
+        button.GetComponent<Image>()!.color = affordable ? UiTheme.Accent : UiTheme.Surface;
     }
 
     protected override void Awake() => button.onClick += OnClick;

@@ -74,6 +74,7 @@ public sealed class BuyRegionButton : Component
         canOpenRegion = coins >= _cost;
         button.interactable = canOpenRegion;
         coinImage.grey = !canOpenRegion;
+        costText.color = canOpenRegion ? UiTheme.Ink : UiTheme.InkSecondary;
     }
 
     protected override void Awake() => button.onClick += OnClick;

@@ -106,7 +106,7 @@ public static class UiShapes
         return rim;
     }
 
-    /// <summary>The key: a ring for the bow, a shaft and two teeth, in brass.</summary>
+    /// <summary>The key: a ring for the bow, a shaft and two teeth, in brass. Returns the image holding its parts.</summary>
     public static Image KeyIcon(Transform parent, Vector2 anchor, Vector2 position, float size)
     {
         var rt = Element("Key", parent, new Vector2(size), anchor, position);
@@ -125,7 +125,7 @@ public static class UiShapes
         Bar(rt.transform, "Shaft", new Vector2(size * 0.56f, size * 0.14f), new Vector2(1f, 0.5f), Vector2.Zero, UiTheme.Key);
         Bar(rt.transform, "Tooth", new Vector2(size * 0.1f, size * 0.22f), new Vector2(1f, 0.5f), new Vector2(0f, -size * 0.14f), UiTheme.Key);
         Bar(rt.transform, "Tooth", new Vector2(size * 0.1f, size * 0.16f), new Vector2(1f, 0.5f), new Vector2(-size * 0.18f, -size * 0.12f), UiTheme.Key);
-        return ring;
+        return root;
     }
 
     /// <summary>The video mark: a round accent badge with a white play triangle.</summary>
