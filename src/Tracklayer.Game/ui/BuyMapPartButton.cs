@@ -61,6 +61,9 @@ public sealed class BuyMapPartButton : Component
 
     protected override void Awake() => button.onClick += OnClick;
 
+    // Cleared buttons are hidden before they go at the end of the frame; a key change in between is not theirs.
+    protected override void OnDisable() => Unsubscribe();
+
     protected override void OnDestroy() => Unsubscribe();
 
     private void Unsubscribe()
