@@ -171,7 +171,7 @@ public static class GameWindowScene
         panel.pivot = new Vector2(0.5f, 0f);
         panel.gameObject.AddComponent<ScaleUpAnimation>();
         UiShapes.Panel(panel, UiTheme.PanelRadius);
-        Pointer(panel.transform, UiTheme.Surface);
+        var pointer = Pointer(panel.transform, UiTheme.Surface);
 
         var earns = UiShapes.Element("Earns", panel.transform, new Vector2(130f, 36f), _topLeft, new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS));
         var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 30f, UiTheme.Ink);
@@ -208,12 +208,14 @@ public static class GameWindowScene
         widget.grayObjects = [coinImg, coin];
         widget.button = button;
         widget.handPointTransform = buttonRect.transform;
+        widget.panel = panel;
+        widget.pointer = pointer;
         anchor.gameObject.SetActive(false);
         return widget;
     }
 
     /// <summary>The small triangle under a panel that points at its map point.</summary>
-    private static void Pointer(Transform panel, Color colour)
+    private static RectTransform Pointer(Transform panel, Color colour)
     {
         var pointer = UiShapes.Element("Pointer", panel, new Vector2(14f, 20f), new Vector2(0.5f, 0f), new Vector2(0f, -8f));
         pointer.pivot = _centre;
@@ -222,6 +224,7 @@ public static class GameWindowScene
         image.shape = ImageShape.Triangle;
         image.color = colour;
         image.raycastTarget = false;
+        return pointer;
     }
 
     private static readonly Prefab _buyRegionButtonTemplate = new("BuyRegionButton", parent =>

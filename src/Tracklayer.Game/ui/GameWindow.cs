@@ -113,6 +113,9 @@ public sealed class GameWindow : BaseWindow
             && (connector != _upgradeShown || !upgradeStationWidget.gameObject.activeSelf))
         {
             _upgradeShown = connector;
+
+            // The canvas follows the camera; bring it to this frame's view before the panel takes its place on it.
+            _ = contentRectTransform.rect;
             upgradeStationWidget.transform.position = connector.Position with { Z = 0f };
             upgradeStationWidget.Init(_city.Coins, connector);
             return;

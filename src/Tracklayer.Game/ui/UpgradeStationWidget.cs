@@ -12,6 +12,15 @@ public sealed class UpgradeStationWidget : Component
 {
     private const float MovedSqrDistance = 0.1f;
 
+    /// <summary>Interface units between the station and the panel's near edge.</summary>
+    private const float PanelLift = 26f;
+
+    /// <summary>How far the pointer reaches out of the panel's edge, in interface units.</summary>
+    private const float PointerReach = 8f;
+
+    /// <summary>The top of the screen kept for the player bar, in interface units.</summary>
+    private const float TopBarClearance = 64f;
+
     [Inject]
     public City city = null!;
 
@@ -62,6 +71,11 @@ public sealed class UpgradeStationWidget : Component
 
     public Transform handPointTransform = null!;
 
+    /// <summary>The panel itself, floating above the station, and its pointer down to it.</summary>
+    public RectTransform panel = null!;
+
+    public RectTransform pointer = null!;
+
     private Connector? _connector;
     private Vector3 _startPosition;
     private bool _subscribed;
@@ -94,6 +108,7 @@ public sealed class UpgradeStationWidget : Component
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", connector.stage);
         UpdateState(coinsCount);
         gameObject.SetActive(true);
+        KeepInside();
         audioSettings.PlaySound(SoundTypes.ConnectorTap);
     }
 
@@ -175,6 +190,37 @@ public sealed class UpgradeStationWidget : Component
         }
 
         Hide();
+    }
+
+    /// <summary>
+    /// Slides the panel sideways to keep it inside the screen, and hangs it under the station when the player bar
+    /// leaves no room above; the pointer keeps to the station.
+    /// </summary>
+    private void KeepInside()
+    {
+        if (GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        var root = canvas.rectTransform;
+        var area = root.rect;
+        var unit = root.transform.lossyScale.X;
+        if (!(unit > 0f))
+        {
+            return;
+        }
+
+        var at = (transform.position - root.transform.position) / unit;
+        var size = panel.sizeDelta;
+        var margin = UiTheme.ScreenMargin;
+        var above = at.Y + PanelLift + size.Y <= area.max.Y - margin - TopBarClearance;
+        var half = size.X / 2f;
+        var shift = Math.Clamp(at.X, area.min.X + margin + half, MathF.Max(area.min.X + margin + half, area.max.X - margin - half)) - at.X;
+        panel.anchoredPosition = new Vector2(shift, above ? PanelLift : -PanelLift - size.Y);
+        pointer.anchorMin = pointer.anchorMax = new Vector2(0.5f, above ? 0f : 1f);
+        pointer.anchoredPosition = new Vector2(-shift, above ? -PointerReach : PointerReach);
+        pointer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (above ? -MathF.PI : MathF.PI) / 2f);
     }
 
     private void SetGrey(bool grey)

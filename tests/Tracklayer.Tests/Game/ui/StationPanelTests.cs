@@ -137,6 +137,31 @@ public sealed class StationPanelTests
         Assert.False(panel.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Under_the_player_bar_or_at_a_side_the_panel_hangs_below_or_slides_inside_the_screen()
+    {
+        using var host = GameHost.Start();
+        var (station, panel, _) = OpenPanel(host);
+        var camera = Camera.main!;
+        Assert.True(panel.panel.anchoredPosition.Y > 0f);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var (offset, below) in new[] { (new Vector2(0f, 0.92f), true), (new Vector2(1.7f, 0f), false), (new Vector2(-1.7f, 0.92f), true) })
+        {
+            var size = camera.orthographicSize;
+            camera.transform.position = station.Position - new Vector3(offset.X * size, offset.Y * size, 10f);
+            WindowManager.GetGameWindow()!.CloseUpgradeStationWidget();
+            GameController.Instance!.ShowUpgradePointWidget(station);
+
+            Assert.True(panel.gameObject.activeSelf);
+            Assert.Equal(below, panel.panel.anchoredPosition.Y < 0f);
+            panel.panel.GetScreenCorners(corners);
+            Assert.InRange(MathF.Min(corners[0].X, corners[1].X), 0f, Screen.width);
+            Assert.InRange(MathF.Max(corners[2].X, corners[3].X), 0f, Screen.width);
+            Assert.InRange(MathF.Min(corners[1].Y, corners[2].Y), 0f, Screen.height);
+            Assert.InRange(MathF.Max(corners[0].Y, corners[3].Y), 0f, Screen.height);
+        }
+    }
+
     /// <summary>Builds a rail and opens the panel of its first station, with sounds and videos faked.</summary>
     internal static (Connector Station, UpgradeStationWidget Panel, FakeServices Fake) OpenPanel(TestHost host)
     {
