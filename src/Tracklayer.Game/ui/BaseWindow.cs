@@ -36,6 +36,9 @@ public abstract class BaseWindow : Component
     {
     }
 
+    /// <summary>Esc, the desktop's back button, on this window while it is on top: it closes.</summary>
+    public virtual void OnEscape() => WindowManager.CloseCurrentWindow(null);
+
     public void Show(object? showParams)
     {
         transform.SetAsLastSibling();

@@ -83,6 +83,15 @@ public sealed class RegionsRewardWindow : BaseWindow
         adsManager.onRewardDissmissed -= OnRewardDissmissed;
     }
 
+    /// <summary>Esc is the close button: the reward is paid, as closing never forfeits it.</summary>
+    public override void OnEscape()
+    {
+        if (closeBtn.interactable)
+        {
+            OnCloseClicked();
+        }
+    }
+
     public void OnGetRewardClicked()
     {
         SetButtonsClickable(false);

@@ -133,7 +133,7 @@ public sealed class WindowManager : Component
         // The desktop's back button: Esc steps out of the window on top, never out of the main screen.
         if (Input.GetKeyDown(Key.Escape) && CurrentWindow is { } current and not GameWindow)
         {
-            CloseCurrentWindow(null);
+            current.OnEscape();
         }
     }
 

@@ -83,12 +83,16 @@ public sealed class WindowManagerTests
         host.PressKey(Key.Escape);
         Assert.True(game.gameObject.activeSelf);
 
+        var coins = GameHost.City.Coins;
         WindowManager.ShowWindow(typeof(RegionsRewardWindow), closeOther: false, force: false, showParams: new RewardsData(2, [2, 3, 5, 7, 10], 125, 3));
         Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
         host.PressKey(Key.Escape);
 
         Assert.Same(game, WindowManager.CurrentWindow);
         Assert.False(WindowManager.GetWindowInstance(typeof(RegionsRewardWindow))!.gameObject.activeSelf);
+
+        // Esc is the reward window's close button, which pays the reward.
+        Assert.True(host.RunUntil(() => GameHost.City.Coins == coins + 125, 120));
     }
 
     private static TestHost Boot(out MainScreen main, out Settings settings, out Reward reward)
