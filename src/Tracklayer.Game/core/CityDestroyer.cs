@@ -8,18 +8,28 @@ public sealed class CityDestroyer : Component
     [Inject]
     public RailBuilder railBuilder = null!;
 
+    [Inject]
+    public MapPartsWidget mapPartsWidget = null!;
+
+    [Inject]
+    public OpenRegionWidget openRegionWidget = null!;
+
     private GameObject? CurrentCity => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
-    /// <summary>The rails live outside the map's tree, so they go with the map by hand.</summary>
+    /// <summary>The rails and the offers live outside the map's tree, so they go with the map by hand.</summary>
     public void HideCurrentCity()
     {
         railBuilder.HideRails();
+        mapPartsWidget.HideButtons();
+        openRegionWidget.HideButtons();
         CurrentCity?.SetActive(false);
     }
 
     public void ShowCurrentCity()
     {
         railBuilder.ShowRails();
+        mapPartsWidget.ShowButtons();
+        openRegionWidget.ShowButtons();
         CurrentCity?.SetActive(true);
     }
 
@@ -27,6 +37,8 @@ public sealed class CityDestroyer : Component
     public void DestroyCurrentCity()
     {
         railBuilder.DestroyRails();
+        mapPartsWidget.DestroyButtons();
+        openRegionWidget.DestroyButtons();
         var current = CurrentCity;
         if (current is null)
         {

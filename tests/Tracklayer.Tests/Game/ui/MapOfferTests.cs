@@ -140,6 +140,26 @@ public sealed class MapOfferTests
         Assert.Equal(offered, Widget.ShownButtons.Count);
     }
 
+    [Fact]
+    public void The_offers_hide_and_show_with_their_city_and_go_with_it()
+    {
+        using var host = GameHost.Start();
+        GameHost.City.AddLevel();
+        var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;
+        Assert.NotEmpty(Widget.ShownButtons);
+
+        destroyer.HideCurrentCity();
+        Assert.False(Widget.buttonsParent.gameObject.activeSelf);
+        Assert.False(Parts.mapButtonsParent.gameObject.activeSelf);
+        destroyer.ShowCurrentCity();
+        Assert.True(Widget.buttonsParent.gameObject.activeSelf);
+        Assert.True(Parts.mapButtonsParent.gameObject.activeSelf);
+
+        destroyer.DestroyCurrentCity();
+        Assert.Empty(Widget.ShownButtons);
+        Assert.Empty(Parts.Buttons);
+    }
+
     private static OpenRegionWidget Widget => GameObject.FindObjectOfType<OpenRegionWidget>()!;
 
     private static MapPartsWidget Parts => GameObject.FindObjectOfType<MapPartsWidget>()!;
