@@ -20,6 +20,7 @@ internal sealed class InputSystem(World world)
     private GameObject? _pressTarget;
     private GameObject? _downHandler;
     private GameObject? _dragHandler;
+    private GameObject? _hovered;
 
     internal void AddRaycaster(IRaycaster raycaster) => _raycasters.Add(raycaster);
 
@@ -79,6 +80,7 @@ internal sealed class InputSystem(World world)
             Release(position);
         }
 
+        Hover(position);
         _wasDown = down;
         _mouse.isDown = down;
         Touches.SetFingers(down ? _mouse : null);
@@ -164,6 +166,41 @@ internal sealed class InputSystem(World world)
         _pressTarget = null;
         _dragHandler = null;
         _downHandler = null;
+    }
+
+    /// <summary>
+    /// The interface element under the pointer hears when the pointer comes and goes, so a mouse shows what can be
+    /// pressed. Only the interface is asked: the map's stations answer presses, not hovering.
+    /// </summary>
+    private void Hover(Vector2 position)
+    {
+        GameObject? hit = null;
+        foreach (var raycaster in _raycasters)
+        {
+            hit = raycaster.Raycast(position);
+            if (hit is not null)
+            {
+                break;
+            }
+        }
+
+        var handler = FindHandler<IPointerEnterHandler>(hit);
+        if (handler == _hovered)
+        {
+            return;
+        }
+
+        _event.position = position;
+        if (_hovered is { isDestroyed: false })
+        {
+            Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_event));
+        }
+
+        _hovered = handler;
+        if (handler is not null)
+        {
+            Send<IPointerEnterHandler>(handler, h => h.OnPointerEnter(_event));
+        }
     }
 
     private void Prepare(Vector2 position, GameObject? current)

@@ -6,9 +6,10 @@ namespace Tracklayer.Engine;
 /// element and its children draw slightly smaller about the pivot, without touching the Transform's scale (which a
 /// pop-in animation may own); when not interactable its <see cref="targetGraphic"/> takes the disabled look.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Graphic? _targetGraphic;
+    private bool _pointerOver;
 
     public bool interactable { get; set; } = true;
 
@@ -36,6 +37,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True from a press on an interactable button until the pointer is released.</summary>
     public bool isPressed { get; private set; }
 
+    /// <summary>True while the pointer is over the button and it can be pressed: it then draws lighter and lifted.</summary>
+    public bool isHovered => _pointerOver && IsInteractable();
+
+    /// <summary>How much lighter a hovered button draws, as a fraction of the way to white.</summary>
+    public float hoverLighten { get; set; } = 0.06f;
+
+    /// <summary>How far up a hovered button draws, in canvas units.</summary>
+    public float hoverLift { get; set; } = 1f;
+
     public event Action? onClick;
 
     public bool IsInteractable()
@@ -60,6 +70,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerUp(PointerEventData eventData) => isPressed = false;
 
+    public void OnPointerEnter(PointerEventData eventData) => _pointerOver = true;
+
+    public void OnPointerExit(PointerEventData eventData) => _pointerOver = false;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
@@ -73,6 +87,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     protected override void OnDisable()
     {
         isPressed = false;
+        _pointerOver = false;
         Untint();
     }
 

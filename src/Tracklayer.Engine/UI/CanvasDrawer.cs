@@ -101,10 +101,11 @@ internal sealed class CanvasDrawer
 
         var raw = Flatten(node.localToWorldMatrix);
         var world = adjusted ? raw * adjust : raw;
-        if (go.GetComponent<Button>() is { enabled: true, isPressed: true } button && Matrix3x2.Invert(raw, out var inverse))
+        if (go.GetComponent<Button>() is { enabled: true } button && (button.isPressed || button.isHovered)
+            && Matrix3x2.Invert(raw, out var inverse))
         {
-            // Scaling about the pivot, the local origin; everything below follows through the adjustment.
-            world = Matrix3x2.CreateScale(button.pressedScale) * world;
+            // Scaling about the pivot, the local origin, or lifting; everything below follows through the adjustment.
+            world = (button.isPressed ? Matrix3x2.CreateScale(button.pressedScale) : Matrix3x2.CreateTranslation(0f, button.hoverLift)) * world;
             adjust = inverse * world;
             adjusted = true;
         }

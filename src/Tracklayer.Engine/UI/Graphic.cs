@@ -36,6 +36,11 @@ public abstract class Graphic : Component
             var tint = button.disabledColor;
             c = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
         }
+        else if (tintSource is { isHovered: true, isPressed: false } hovered)
+        {
+            var k = hovered.hoverLighten;
+            c = new Color(c.r + ((1f - c.r) * k), c.g + ((1f - c.g) * k), c.b + ((1f - c.b) * k), c.a);
+        }
 
         if (grey)
         {

@@ -112,6 +112,11 @@ public sealed class Image : Graphic
         {
             drawer.Circle(world, rect.center, MathF.Min(rect.width, rect.height) / 2f, colour);
         }
+        else if (shape == ImageShape.Triangle)
+        {
+            Span<Vector2> triangle = [rect.min, new Vector2(rect.x + rect.width, rect.center.Y), new Vector2(rect.x, rect.y + rect.height)];
+            drawer.Triangles(world, triangle, colour);
+        }
         else
         {
             drawer.RoundedRect(world, rect, cornerRadius, colour);

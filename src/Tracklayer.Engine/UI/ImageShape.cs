@@ -8,4 +8,7 @@ public enum ImageShape
 
     /// <summary>The largest circle centred in the rectangle.</summary>
     Circle,
+
+    /// <summary>A triangle pointing right: the rectangle's left side and the middle of its right side (play marks, arrows).</summary>
+    Triangle,
 }

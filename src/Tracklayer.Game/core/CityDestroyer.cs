@@ -11,13 +11,21 @@ public sealed class CityDestroyer : Component
     [Inject]
     public RailBuilder railBuilder = null!;
 
+    [Inject]
+    public MapPartsWidget mapPartsWidget = null!;
+
+    [Inject]
+    public OpenRegionWidget openRegionWidget = null!;
+
     private GameObject? CurrentCity => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
-    /// <summary>The trains and rails live outside the map's tree, so they go with the map by hand.</summary>
+    /// <summary>The trains, the rails and the offers live outside the map's tree, so they go with the map by hand.</summary>
     public void HideCurrentCity()
     {
         trainsParent.HideTrains();
         railBuilder.HideRails();
+        mapPartsWidget.HideButtons();
+        openRegionWidget.HideButtons();
         CurrentCity?.SetActive(false);
     }
 
@@ -25,6 +33,8 @@ public sealed class CityDestroyer : Component
     {
         trainsParent.ShowTrains();
         railBuilder.ShowRails();
+        mapPartsWidget.ShowButtons();
+        openRegionWidget.ShowButtons();
         CurrentCity?.SetActive(true);
     }
 
@@ -33,6 +43,8 @@ public sealed class CityDestroyer : Component
     {
         trainsParent.DestroyTrains();
         railBuilder.DestroyRails();
+        mapPartsWidget.DestroyButtons();
+        openRegionWidget.DestroyButtons();
         var current = CurrentCity;
         if (current is null)
         {

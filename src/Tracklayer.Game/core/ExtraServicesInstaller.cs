@@ -7,6 +7,10 @@ public sealed class ExtraServicesInstaller : Component
 {
     public CameraParametresProvider cameraParametresProvider = null!;
 
+    public MapPartsWidget mapPartsWidget = null!;
+
+    public OpenRegionWidget openRegionWidget = null!;
+
     public RailLineReference railLineReference = null!;
 
     public TrainsParent trainsParent = null!;
@@ -16,13 +20,23 @@ public sealed class ExtraServicesInstaller : Component
     /// <summary>What the boosters do to the trains; nothing until boosters are bought.</summary>
     public IBoosterEffects boosterEffects = new NoBoosterEffects();
 
+    /// <summary>The sound effects the offers play.</summary>
+    public IAudioSettings audioSettings = null!;
+
+    /// <summary>The rewarded video the offers ask for.</summary>
+    public IAdsManager adsManager = null!;
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind(cameraParametresProvider);
+        container.Bind(mapPartsWidget);
+        container.Bind(openRegionWidget);
         container.Bind(trainsParent);
         container.Bind(railLineReference);
         container.Bind(emojiWidget);
         container.Bind(boosterEffects);
+        container.Bind(typeof(IAudioSettings), audioSettings);
+        container.Bind(typeof(IAdsManager), adsManager);
     }
 }

@@ -22,6 +22,18 @@ public sealed class MainInitializer : Component
 
     public EmojiWidget emojiWidget = null!;
 
+    public MapPartsWidget mapPartsWidget = null!;
+
+    public PlayerDataWidget playerDataWidget = null!;
+
+    public RegionsOpeningObserver regionsOpeningObserver = null!;
+
+    public KeysAdder keysAdder = null!;
+
+    public AddKeyAnimation addKeyAnimation = null!;
+
+    public MarkerActivator markerActivator = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -67,10 +79,7 @@ public sealed class MainInitializer : Component
     // The rail builder finds its trigger and rebuilds the city's saved rails.
     private void InitRailBuilder() => railBuilder.Init();
 
-    // Filled by the map widgets: one buy button per closed area, then the region-opening widget.
-    private void InitMapPartsWidget()
-    {
-    }
+    private void InitMapPartsWidget() => mapPartsWidget.Init();
 
     // Filled by the city change: the city opener listens for the map's completion.
     private void InitCityOpener()
@@ -82,10 +91,7 @@ public sealed class MainInitializer : Component
     {
     }
 
-    // Filled by the game window: the player panel shows coins, keys and level progress.
-    private void InitPlayerDataWidget()
-    {
-    }
+    private void InitPlayerDataWidget() => playerDataWidget.Init();
 
     private void InitCameraParametresProvider() => cameraParametresProvider.Init();
 
@@ -111,26 +117,14 @@ public sealed class MainInitializer : Component
 
     private void InitClampPointsUpdater() => clampPointsUpdater.Init();
 
-    // Filled by the region rewards: listens for changes of the open-region count.
-    private void InitRegionsOpeningObserver()
-    {
-    }
+    private void InitRegionsOpeningObserver() => regionsOpeningObserver.Init();
 
-    // Filled by the keys: listens for completed regions.
-    private void InitKeysAdder()
-    {
-    }
+    private void InitKeysAdder() => keysAdder.Init();
 
-    // Filled by the keys: the key animation listens for added keys.
-    private void InitAddKeyAnimation()
-    {
-    }
+    private void InitAddKeyAnimation() => addKeyAnimation.Init();
 
     // The emoji listen for built rails, once.
     private void InitEmojiWidget() => emojiWidget.Init();
 
-    // Filled by the map marker: in New York, until an area is bought, listens for added keys, once.
-    private void InitMarkerActivator()
-    {
-    }
+    private void InitMarkerActivator() => markerActivator.Init();
 }

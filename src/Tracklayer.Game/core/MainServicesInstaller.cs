@@ -18,6 +18,8 @@ public sealed class MainServicesInstaller : Component
 
     public UpgradeCostCalculator upgradeCostCalculator = null!;
 
+    public KeysAdder keysAdder = null!;
+
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -26,5 +28,6 @@ public sealed class MainServicesInstaller : Component
         container.Bind(city);
         container.Bind(experienceCounter);
         container.Bind(upgradeCostCalculator);
+        container.Bind(keysAdder);
     }
 }

@@ -35,13 +35,38 @@ public static class CoinConverter
             return count.ToString(CultureInfo.CurrentCulture);
         }
 
+        var band = Band(count);
+        var tenths = (float)(count / _divisors[band]) * 0.1f;
+        return tenths.ToString("F1", CultureInfo.CurrentCulture) + _suffixes[band];
+    }
+
+    /// <summary>
+    /// The amounts shown with the same short form as <paramref name="count"/>: from <paramref name="from"/> up to,
+    /// not including, <paramref name="until"/>. A counter that changes every frame asks this once per new text and
+    /// then only compares, so a steady short form costs no formatting.
+    /// </summary>
+    public static void SameShortForm(BigInteger count, out BigInteger from, out BigInteger until)
+    {
+        if (count < _thousand)
+        {
+            from = count;
+            until = count + 1;
+            return;
+        }
+
+        var divisor = _divisors[Band(count)];
+        from = count / divisor * divisor;
+        until = from + divisor;
+    }
+
+    private static int Band(BigInteger count)
+    {
         var band = 0;
         while (band < _suffixes.Length - 1 && count >= _bandStarts[band + 1])
         {
             band++;
         }
 
-        var tenths = (float)(count / _divisors[band]) * 0.1f;
-        return tenths.ToString("F1", CultureInfo.CurrentCulture) + _suffixes[band];
+        return band;
     }
 }

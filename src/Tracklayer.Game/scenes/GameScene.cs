@@ -11,6 +11,9 @@ public static class GameScene
 {
     public static readonly SceneDefinition Definition = new("Game", Build);
 
+    /// <summary>The marker runs on a circle this share of the half-height of the view, clear of the player bar.</summary>
+    private const float MarkerCircleShare = 0.78f;
+
     private static void Build(Scene scene)
     {
         var (cameraParametresProvider, clampPointsUpdater) = BuildCamera();
@@ -22,9 +25,12 @@ public static class GameScene
         var upgradeCostCalculator = new GameObject("UpgradeCostCalculator", services.transform).AddComponent<UpgradeCostCalculator>();
         new GameObject("GameController", services.transform).AddComponent<GameController>();
         var ads = new GameObject("AdsManager", services.transform);
-        ads.AddComponent<AdsManager>().service = ads.AddComponent<SponsoredBreak>();
+        var adsManager = ads.AddComponent<AdsManager>();
+        adsManager.service = ads.AddComponent<SponsoredBreak>();
         var (railBuilder, railLineReference) = RailNetworkScene.Build();
         var (trainsParent, emojiWidget) = TrainsScene.Build();
+        var newYorkCamera = CityTemplates.MapData(CityName.NewYork).Camera;
+        var windows = GameWindowScene.Build(newYorkCamera.ZoomMin * MarkerCircleShare);
 
         var cityHolder = new GameObject("City Holder");
         var cityInstantiator = cityHolder.AddComponent<CityInstantiator>();
@@ -39,6 +45,12 @@ public static class GameScene
         mainInitializer.cameraParametresProvider = cameraParametresProvider;
         mainInitializer.clampPointsUpdater = clampPointsUpdater;
         mainInitializer.emojiWidget = emojiWidget;
+        mainInitializer.mapPartsWidget = windows.MapPartsWidget;
+        mainInitializer.playerDataWidget = windows.GameWindow.PlayerDataWidget;
+        mainInitializer.regionsOpeningObserver = windows.RegionsOpeningObserver;
+        mainInitializer.keysAdder = windows.KeysAdder;
+        mainInitializer.addKeyAnimation = windows.AddKeyAnimation;
+        mainInitializer.markerActivator = windows.MarkerActivator;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -47,11 +59,16 @@ public static class GameScene
         main.city = city;
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;
+        main.keysAdder = windows.KeysAdder;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
         extra.cameraParametresProvider = cameraParametresProvider;
         extra.railLineReference = railLineReference;
+        extra.audioSettings = AudioSettings.Instance;
+        extra.adsManager = adsManager;
         extra.trainsParent = trainsParent;
         extra.emojiWidget = emojiWidget;
+        extra.mapPartsWidget = windows.MapPartsWidget;
+        extra.openRegionWidget = windows.OpenRegionWidget;
 
         var container = new DiContainer();
         main.InstallBindings(container);

@@ -5,7 +5,7 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The game scene's rail network objects: the builder with its finger trigger, preview and rails node, the chain
-/// finder and its hint, the reveal with its brush pool, the rail line template holder and the game window's price tag.
+/// finder and its hint, the reveal with its brush pool, the rail line template holder.
 /// </summary>
 public static class RailNetworkScene
 {
@@ -64,8 +64,6 @@ public static class RailNetworkScene
         pool.maskTemplate = _brush;
         creator.pool = pool;
 
-        var window = new GameObject("GameWindow").AddComponent<GameWindow>();
-        window.buyRoadWidget = BuyRoadWidgetLook.Build(window.transform);
         return (builder, reference);
     }
 

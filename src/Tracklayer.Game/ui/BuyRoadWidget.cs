@@ -38,9 +38,9 @@ public sealed class BuyRoadWidget : Component
 
     public GameObject rejectObject = null!;
 
-    public Color confirmColor = Color.FromHex("#2E9E5B");
+    public Color confirmColor = UiTheme.Confirm;
 
-    public Color rejectColor = Color.FromHex("#D64545");
+    public Color rejectColor = UiTheme.Reject;
 
     private System.Numerics.BigInteger _lastCoins;
     private Vector3 _startPosition;

@@ -21,12 +21,13 @@ public static class BuyRoadWidgetLook
     public const float Lift = 52f;
 
     /// <summary>The label keeps this far from the window's edges.</summary>
-    public const float ScreenMargin = 8f;
+    public const float ScreenMargin = UiTheme.ScreenMargin;
 
-    public static readonly Color Surface = Color.white.WithAlpha(0.96f);
-    public static readonly Color Shadow = Color.black.WithAlpha(0.12f);
-    public static readonly Color Coin = Color.FromHex("#F2B705");
-    public static readonly Color CoinRim = Color.FromHex("#C99400");
+    // The interface theme's colours, so the tag matches every other offer.
+    public static readonly Color Surface = UiTheme.Surface;
+    public static readonly Color Shadow = UiTheme.Shadow;
+    public static readonly Color Coin = UiTheme.Coin;
+    public static readonly Color CoinRim = UiTheme.CoinRim;
 
     /// <summary>Builds the tag under <paramref name="parent"/>, hidden.</summary>
     public static BuyRoadWidget Build(Transform parent)

@@ -4,18 +4,31 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The main screen over the map. So far it holds the road offer: it prices the unbuilt segments of the chain the
-/// drag would build and shows their sum on the price tag, or closes the tag.
+/// The main screen over the map: the player bar, the marker, and the offers — the road price tag for the chain the
+/// drag would build, and the panel of a station tapped. A press on the bare map or the start of a rail closes the panel.
 /// </summary>
-public sealed class GameWindow : Component
+public sealed class GameWindow : BaseWindow
 {
+    public RectTransform contentRectTransform = null!;
+
     public BuyRoadWidget buyRoadWidget = null!;
+
+    public UpgradeStationWidget upgradeStationWidget = null!;
+
+    public PlayerDataWidget PlayerDataWidget = null!;
+
+    public Marker marker = null!;
+
+    /// <summary>Where the flying coins of a reward start from and land; the coin icon of the player bar.</summary>
+    public Transform CoinTarget => PlayerDataWidget.coinImage.transform;
 
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
     private UpgradeCostCalculator _upgradeCostCalculator = null!;
     private Connector? _roadFrom;
     private Connector? _roadTo;
+    private Connector? _upgradeShown;
+    private RailBuilder? _subscribedBuilder;
 
     [Inject]
     public void Construct(City city, RailBuilder railBuilder, UpgradeCostCalculator upgradeCostCalculator)
@@ -90,7 +103,71 @@ public sealed class GameWindow : Component
         return _upgradeCostCalculator.GetRoadBuildCost(regIndex, MathExt.Length(a.Position - b.Position));
     }
 
-    protected override void OnEnable() => GameController.onShowBuyRoad += OnShowBuyRoadWidget;
+    /// <summary>
+    /// Shows the panel of a station that has a connection, at the station, unless it is the one already showing;
+    /// anything else closes the panel.
+    /// </summary>
+    public void OnShowUpgradeStationWidget(Connector? connector)
+    {
+        if (connector is { IsConnectionsNullOrEmprty: false }
+            && (connector != _upgradeShown || !upgradeStationWidget.gameObject.activeSelf))
+        {
+            _upgradeShown = connector;
 
-    protected override void OnDisable() => GameController.onShowBuyRoad -= OnShowBuyRoadWidget;
+            // The canvas follows the camera; bring it to this frame's view before the panel takes its place on it.
+            _ = contentRectTransform.rect;
+            upgradeStationWidget.transform.position = connector.Position with { Z = 0f };
+            upgradeStationWidget.Init(_city.Coins, connector);
+            return;
+        }
+
+        CloseUpgradeStationWidget();
+    }
+
+    public void CloseUpgradeStationWidget()
+    {
+        if (_upgradeShown is not null)
+        {
+            upgradeStationWidget.Hide();
+        }
+
+        _upgradeShown = null;
+    }
+
+    /// <summary>A press that lands on nothing of the map (no station under it) closes the panel.</summary>
+    public void OnFingerDown(Finger finger)
+    {
+        ArgumentNullException.ThrowIfNull(finger);
+        if (Camera.main is not { } camera || finger.startedOverGui)
+        {
+            return;
+        }
+
+        var world = camera.ScreenToWorldPoint(new Vector3(finger.screenPosition, 10f));
+        if (Physics2D.Raycast(new Vector2(world.X, world.Y)) is null)
+        {
+            CloseUpgradeStationWidget();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        GameController.onShowBuyRoad += OnShowBuyRoadWidget;
+        GameController.onShowUpgradeStation += OnShowUpgradeStationWidget;
+        Touches.onFingerDown += OnFingerDown;
+        _subscribedBuilder = _railBuilder;
+        _railBuilder.onRailBuildBegin += CloseUpgradeStationWidget;
+    }
+
+    protected override void OnDisable()
+    {
+        GameController.onShowBuyRoad -= OnShowBuyRoadWidget;
+        GameController.onShowUpgradeStation -= OnShowUpgradeStationWidget;
+        Touches.onFingerDown -= OnFingerDown;
+        if (_subscribedBuilder is not null)
+        {
+            _subscribedBuilder.onRailBuildBegin -= CloseUpgradeStationWidget;
+            _subscribedBuilder = null;
+        }
+    }
 }

@@ -34,6 +34,12 @@ public static class UiTheme
     /// <summary>A disabled element keeps this much of its alpha, with its icon in the grey look.</summary>
     public const float DisabledAlpha = 0.45f;
 
+    /// <summary>
+    /// Offers on the map stay opaque when they cannot be taken (a see-through tag over a map label reads as one muddle):
+    /// their figure turns secondary and their icon grey instead.
+    /// </summary>
+    public static readonly Color OfferDisabledTint = Color.white;
+
     public const float FigureSize = 28f;
     public const float TitleSize = 24f;
     public const float BodySize = 16f;

@@ -102,6 +102,7 @@ public sealed class ButtonTests
         scope.Press(_onButton);
         var pressed = ButtonAndLabel(scope);
         scope.Release();
+        scope.MoveTo(_offButton);
         var released = ButtonAndLabel(scope);
 
         var s = ui.button.pressedScale;
@@ -131,6 +132,40 @@ public sealed class ButtonTests
         var d = ui.button.disabledColor;
         var expected = disabledLook ? new Color(0.2f * d.r, 0.6f * d.g, 1f * d.b, d.a) : new Color(0.2f, 0.6f, 1f);
         Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
+    public void A_button_under_the_pointer_draws_lighter_and_lifted_until_the_pointer_leaves_or_it_cannot_be_pressed()
+    {
+        var ui = BuildButton();
+        using var scope = ui.scope;
+        scope.MoveTo(_offButton);
+        var normal = ButtonAndLabel(scope);
+
+        scope.MoveTo(_onButton);
+        var hovered = ButtonAndLabel(scope);
+        var colour = DrawnColour();
+        Assert.True(ui.button.isHovered);
+        AssertRect(normal.button with { y = normal.button.y - ui.button.hoverLift }, hovered.button);
+        AssertRect(normal.label with { y = normal.label.y - ui.button.hoverLift }, hovered.label);
+        var k = ui.button.hoverLighten;
+        Assert.Equal(new Color(0.2f + (0.8f * k), 0.6f + (0.4f * k), 1f, 1f), colour);
+
+        ui.button.interactable = false;
+        Assert.False(ui.button.isHovered);
+        AssertRect(normal.button, ButtonAndLabel(scope).button);
+        ui.button.interactable = true;
+
+        scope.MoveTo(_offButton);
+        Assert.False(ui.button.isHovered);
+        AssertRect(normal.button, ButtonAndLabel(scope).button);
+    }
+
+    private static Color DrawnColour()
+    {
+        var backend = new RecordingBackend();
+        Draw(backend);
+        return backend.shapes.Single(c => c.kind == "rect").color;
     }
 
     private static (Rect button, Rect label) ButtonAndLabel(TestHost scope)

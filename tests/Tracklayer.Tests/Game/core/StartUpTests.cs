@@ -155,7 +155,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void Older_saves_get_their_experience_marker_on_the_first_level_query()
+    public void Older_saves_get_their_experience_marker_when_the_player_bar_first_shows_the_level()
     {
         var folder = GameHost.NewFolder();
         using (GameHost.Start(folder))
@@ -166,8 +166,6 @@ public sealed class StartUpTests
 
         using (GameHost.Start(folder))
         {
-            Assert.False(UserDBManager.user.Current.expRecalculated);
-            GameHost.City.AddExperience(1);
             Assert.True(UserDBManager.user.Current.expRecalculated);
         }
 

@@ -90,4 +90,26 @@ public sealed class CoinConverterTests
 
         Assert.Equal(info.NumberFormat.NegativeSign + "5000000", CoinConverter.Convert(-5000000));
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("999")]
+    [InlineData("1000")]
+    [InlineData("1949")]
+    [InlineData("1234567")]
+    [InlineData("999999999")]
+    [InlineData("123456789012345678901234567890")]
+    public void The_span_of_one_short_form_holds_every_amount_shown_alike_and_no_other(string count)
+    {
+        using var culture = new CultureScope(CultureInfo.InvariantCulture);
+        var value = BigInteger.Parse(count, CultureInfo.InvariantCulture);
+        CoinConverter.SameShortForm(value, out var from, out var until);
+
+        var text = CoinConverter.Convert(value);
+        Assert.InRange(value, from, until - 1);
+        Assert.Equal(text, CoinConverter.Convert(from));
+        Assert.Equal(text, CoinConverter.Convert(until - 1));
+        Assert.NotEqual(text, CoinConverter.Convert(until));
+        Assert.NotEqual(text, CoinConverter.Convert(from - 1));
+    }
 }

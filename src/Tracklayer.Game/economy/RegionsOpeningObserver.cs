@@ -1,0 +1,65 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>Watches the count of open regions and shows the reward window when it reaches a milestone.</summary>
+public sealed class RegionsOpeningObserver : Component
+{
+    public RegionsOpenningRewardsCalculator rewardsCalculator = new();
+
+    private const int RowLength = 5;
+
+    private City _city = null!;
+    private int[] _rewardLevels = [];
+    private MapEvents? _subscribed;
+
+    [Inject]
+    public void Construct(City city) => _city = city;
+
+    public void Init()
+    {
+        _rewardLevels = [.. GameSettings.Instance.regionsRewardsParametres.rewardLevels];
+        Unsubscribe();
+        _subscribed = _city.Map.Events;
+        _subscribed.RegionsCountChanged += CheckForRewardLevel;
+    }
+
+    public void CheckForRewardLevel(int count)
+    {
+        for (var i = 0; i < _rewardLevels.Length; i++)
+        {
+            if (_rewardLevels[i] == count)
+            {
+                SetRewards(count, i);
+            }
+        }
+    }
+
+    /// <summary>The row of five milestones that holds the entry at <paramref name="index"/>.</summary>
+    public static int[] Row(int[] rewardLevels, int index)
+    {
+        ArgumentNullException.ThrowIfNull(rewardLevels);
+        var start = index / RowLength * RowLength;
+        return [.. rewardLevels.Skip(start).Take(RowLength)];
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void SetRewards(int count, int index) => ShowRewardWindow(count, Row(_rewardLevels, index));
+
+    private void ShowRewardWindow(int level, int[] showLevels)
+    {
+        var coinsToAdd = rewardsCalculator.CalculateCoinsToAdd(level - 1);
+        var data = new RewardsData(level, showLevels, coinsToAdd, rewardsCalculator.WatchAdMulipliyer);
+        WindowManager.ShowWindow(typeof(RegionsRewardWindow), closeOther: false, force: false, showParams: data);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not null)
+        {
+            _subscribed.RegionsCountChanged -= CheckForRewardLevel;
+            _subscribed = null;
+        }
+    }
+}

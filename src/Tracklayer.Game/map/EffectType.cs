@@ -1,0 +1,6 @@
+namespace Tracklayer.Game;
+
+public enum EffectType
+{
+    RegionOpen = 0,
+}

@@ -1,0 +1,404 @@
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// The windows of the game scene in the interface theme: the main screen (player bar, station panel, region and area
+/// offers, the key's flight, the marker) and the milestone reward window, with the manager that shows them. Every
+/// size is in interface units (720 to the window's height).
+/// </summary>
+public static class GameWindowScene
+{
+    /// <summary>Text ids of the labels these windows carry.</summary>
+    public const string RewardTitleId = "reward_title";
+
+    public const string RewardRegionsId = "reward_regions";
+
+    public const string RewardTakeId = "reward_take";
+
+    public const string UpgradeMaxGradeId = "upgrade_max_grade";
+
+    private const float BarHeight = 52f;
+    private const float Edge = UiTheme.SpaceM;
+
+    private static readonly Vector2 _centre = new(0.5f);
+    private static readonly Vector2 _topLeft = new(0f, 1f);
+    private static readonly Vector2 _topRight = new(1f, 1f);
+
+    public sealed record Parts(
+        GameWindow GameWindow,
+        RegionsRewardWindow RewardWindow,
+        MapPartsWidget MapPartsWidget,
+        OpenRegionWidget OpenRegionWidget,
+        AddKeyAnimation AddKeyAnimation,
+        MarkerActivator MarkerActivator,
+        KeysAdder KeysAdder,
+        RegionsOpeningObserver RegionsOpeningObserver);
+
+    public static Parts Build(float markerCircleRadius)
+    {
+        var manager = new GameObject("WindowManager").AddComponent<WindowManager>();
+        var game = BuildGameWindow(markerCircleRadius);
+        var reward = BuildRewardWindow();
+        manager.windows = [game.window, reward];
+
+        var services = new GameObject("Rewards");
+        var keysAdder = services.AddComponent<KeysAdder>();
+        var observer = services.AddComponent<RegionsOpeningObserver>();
+        var activator = services.AddComponent<MarkerActivator>();
+        activator.marker = game.window.marker;
+
+        var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
+        effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
+        return new Parts(game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer);
+    }
+
+    /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>
+    private static readonly Prefab _regionBurst = new("RegionOpenBurst", parent =>
+    {
+        var go = new GameObject("RegionOpenBurst", parent);
+        foreach (var (colour, speed, seed) in new[] { (Palette.Accent, 4.5f, 11), (Color.white, 3f, 23) })
+        {
+            var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleSystem>();
+            sparks.color = colour;
+            sparks.burstCount = 28;
+            sparks.startSpeed = speed;
+            sparks.startLifetime = 0.9f;
+            sparks.startSize = 0.28f;
+            sparks.gravity = 2f;
+            sparks.duration = 0.9f;
+            sparks.seed = seed;
+            sparks.sortingLayer = SortingLayers.Effects;
+        }
+
+        return go;
+    });
+
+    private static (GameWindow window, MapPartsWidget mapParts, OpenRegionWidget openRegion, AddKeyAnimation keyAnimation) BuildGameWindow(float markerCircleRadius)
+    {
+        var root = new GameObject("GameWindow");
+        var window = root.AddComponent<GameWindow>();
+        window.buyRoadWidget = BuyRoadWidgetLook.Build(root.transform);
+
+        var canvas = Canvas(root.transform, "GameCanvas", RenderMode.ScreenSpaceCamera, 0);
+        var content = UiShapes.Stretch("Content", canvas.transform);
+        window.contentRectTransform = content;
+
+        // The map offers lie under the bar and the panel, so those always read on top.
+        var mapButtons = UiShapes.Stretch("MapPartButtons", content.transform);
+        var regionButtons = UiShapes.Stretch("RegionButtons", content.transform);
+        var pool = UiShapes.Stretch("RegionButtonsPool", content.transform);
+        pool.gameObject.SetActive(false);
+
+        var openRegion = root.AddComponent<OpenRegionWidget>();
+        openRegion.buttonsParent = regionButtons.transform;
+        openRegion.poolParent = pool.transform;
+        openRegion.buyRegionButtonTemplate = _buyRegionButtonTemplate;
+        var mapParts = root.AddComponent<MapPartsWidget>();
+        mapParts.OpenRegionWidget = openRegion;
+        mapParts.mapButtonsParent = mapButtons.transform;
+        mapParts.buyMapPartButtonTemplate = _buyMapPartButtonTemplate;
+
+        window.upgradeStationWidget = BuildStationPanel(content.transform);
+        window.PlayerDataWidget = BuildPlayerBar(content.transform);
+        window.marker = BuildMarker(content.transform, markerCircleRadius);
+        var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
+        return (window, mapParts, openRegion, keyAnimation);
+    }
+
+    private static Canvas Canvas(Transform parent, string name, RenderMode mode, int order)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = mode;
+        canvas.sortingOrder = order;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 1f;
+        return canvas;
+    }
+
+    private static PlayerDataWidget BuildPlayerBar(Transform parent)
+    {
+        var bar = UiShapes.Stretch("PlayerDataWidget", parent);
+        var widget = bar.gameObject.AddComponent<PlayerDataWidget>();
+
+        // Top left: the level badge on a chip with the progress bar beside it.
+        var level = UiShapes.Element("Level", bar.transform, new Vector2(262f, BarHeight), _topLeft, new Vector2(Edge, -Edge));
+        UiShapes.Panel(level, BarHeight / 2f);
+        widget.levelText = level.gameObject;
+        var badge = UiShapes.Element("Badge", level.transform, new Vector2(BarHeight - 8f), new Vector2(0f, 0.5f), new Vector2(4f, 0f));
+        var badgeFace = badge.gameObject.AddComponent<Image>();
+        badgeFace.shape = ImageShape.Circle;
+        badgeFace.color = UiTheme.Accent;
+        badgeFace.raycastTarget = false;
+        widget.playerLevelText = UiShapes.Label(badge.transform, "LevelText", new Vector2(BarHeight - 12f), _centre, Vector2.Zero, 22f, true, UiTheme.Ink);
+        widget.playerLevelText.gameObject.AddComponent<FigurePop>();
+        var track = UiShapes.Element("Track", level.transform, new Vector2(190f, 14f), new Vector2(0f, 0.5f), new Vector2(BarHeight + 6f, 0f));
+        var trackImage = track.gameObject.AddComponent<Image>();
+        trackImage.color = UiTheme.Track;
+        trackImage.cornerRadius = 7f;
+        trackImage.raycastTarget = false;
+        var fill = UiShapes.Fill(track.transform, "Fill", UiTheme.Accent, 7f);
+        fill.fillMethod = FillMethod.Horizontal;
+        widget.expProgressImage = fill;
+
+        // Top right: keys at the corner, coins beside them.
+        var keys = UiShapes.Element("Keys", bar.transform, new Vector2(118f, BarHeight), _topRight, new Vector2(-Edge, -Edge));
+        UiShapes.Panel(keys, BarHeight / 2f);
+        UiShapes.KeyIcon(keys.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 32f);
+        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 56f);
+        var coins = UiShapes.Element("Coins", bar.transform, new Vector2(184f, BarHeight), _topRight, new Vector2(-Edge - 118f - UiTheme.SpaceS, -Edge));
+        UiShapes.Panel(coins, BarHeight / 2f);
+        widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
+        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f);
+        return widget;
+    }
+
+    /// <summary>A figure of the bar: bold, after its icon, shrinking only when it would not fit.</summary>
+    private static Text Figure(Transform parent, string name, float width)
+    {
+        var text = UiShapes.Label(parent, name, new Vector2(width, 36f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), UiTheme.FigureSize, true, UiTheme.Ink, TextAlignment.Left);
+        text.gameObject.AddComponent<FigurePop>();
+        return text;
+    }
+
+    private static UpgradeStationWidget BuildStationPanel(Transform parent)
+    {
+        var anchor = UiShapes.Element("UpgradeStationWidget", parent, new Vector2(1f), _centre, Vector2.Zero);
+        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(212f, 116f), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        panel.pivot = new Vector2(0.5f, 0f);
+        panel.gameObject.AddComponent<ScaleUpAnimation>();
+        UiShapes.Panel(panel, UiTheme.PanelRadius);
+        var pointer = Pointer(panel.transform, UiTheme.Surface);
+
+        var earns = UiShapes.Element("Earns", panel.transform, new Vector2(130f, 36f), _topLeft, new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS));
+        var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 30f, UiTheme.Ink);
+        var coin = UiShapes.CoinIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 28f);
+        var trainsCount = UiShapes.Label(earns.transform, "TrainsCount", new Vector2(90f, 32f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), 24f, true, UiTheme.Ink, TextAlignment.Left);
+        var upgradeCount = UiShapes.Label(panel.transform, "UpgradeCount", new Vector2(60f, 36f), _topRight, new Vector2(-UiTheme.PanelPadding, -UiTheme.SpaceS), UiTheme.BodySize, true, UiTheme.InkSecondary, TextAlignment.Right);
+
+        var buttonRect = UiShapes.Element("Button", panel.transform, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
+        var button = UiShapes.FaceButton(buttonRect, UiTheme.Accent, UiTheme.ButtonRadius);
+        var coinImg = UiShapes.CoinIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 24f);
+        var adImg = UiShapes.VideoIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 26f);
+        var priceText = UiShapes.Label(buttonRect.transform, "Price", new Vector2(130f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, UiTheme.Ink, TextAlignment.Left);
+        var freeText = UiShapes.LocalizedLabel(buttonRect.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(76f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, Color.white);
+        var freeCost = UiShapes.Element("FreeUpgradeCost", buttonRect.transform, new Vector2(60f, 24f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
+        var freeCostImage = freeCost.gameObject.AddComponent<Image>();
+        freeCostImage.color = Color.white.WithAlpha(0.25f);
+        freeCostImage.cornerRadius = UiTheme.ChipRadius;
+        freeCostImage.raycastTarget = false;
+        var adPrice = UiShapes.Label(freeCost.transform, "AdStatePrice", new Vector2(56f, 22f), _centre, Vector2.Zero, UiTheme.SmallSize, false, Color.white);
+        var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
+
+        var widget = anchor.gameObject.AddComponent<UpgradeStationWidget>();
+        widget.priceText = priceText;
+        widget.adStatePriceText = adPrice;
+        widget.freeText = freeText;
+        widget.upgradeCount = upgradeCount;
+        widget.trainsCount = trainsCount;
+        widget.tmpMaxGrade = maxGrade;
+        widget.trainImage = train;
+        widget.coinImage = coin;
+        widget.freeUpgradeCost = freeCostImage;
+        widget.coinImg = coinImg;
+        widget.adImg = adImg;
+        widget.grayObjects = [coinImg, coin];
+        widget.button = button;
+        widget.handPointTransform = buttonRect.transform;
+        widget.panel = panel;
+        widget.pointer = pointer;
+        anchor.gameObject.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>The small triangle under a panel that points at its map point.</summary>
+    private static RectTransform Pointer(Transform panel, Color colour)
+    {
+        var pointer = UiShapes.Element("Pointer", panel, new Vector2(14f, 20f), new Vector2(0.5f, 0f), new Vector2(0f, -8f));
+        pointer.pivot = _centre;
+        pointer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var image = pointer.gameObject.AddComponent<Image>();
+        image.shape = ImageShape.Triangle;
+        image.color = colour;
+        image.raycastTarget = false;
+        return pointer;
+    }
+
+    private static readonly Prefab _buyRegionButtonTemplate = new("BuyRegionButton", parent =>
+    {
+        var rt = UiShapes.Element("BuyRegionButton", parent!, new Vector2(120f, 40f), _centre, Vector2.Zero);
+        rt.pivot = new Vector2(0.5f, 1f);
+        rt.gameObject.AddComponent<ScaleUpAnimation>();
+        var button = UiShapes.FaceButton(rt, UiTheme.Surface, UiTheme.ButtonRadius);
+        button.disabledColor = UiTheme.OfferDisabledTint;
+        var up = UiShapes.Element("Pointer", rt.transform, new Vector2(10f, 14f), new Vector2(0.5f, 1f), new Vector2(0f, 5f));
+        up.pivot = _centre;
+        up.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var upImage = up.gameObject.AddComponent<Image>();
+        upImage.shape = ImageShape.Triangle;
+        upImage.color = UiTheme.Surface;
+        upImage.raycastTarget = false;
+        var coin = UiShapes.CoinIcon(rt.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 22f);
+        var cost = UiShapes.Label(rt.transform, "Cost", new Vector2(80f, 30f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), 20f, true, UiTheme.Ink, TextAlignment.Left);
+        var offer = rt.gameObject.AddComponent<BuyRegionButton>();
+        offer.button = button;
+        offer.costText = cost;
+        offer.coinImage = coin;
+        offer.anchor = rt.gameObject.AddComponent<MapAnchor>();
+        return rt.gameObject;
+    });
+
+    private static readonly Prefab _buyMapPartButtonTemplate = new("BuyMapPartButton", parent =>
+    {
+        var rt = UiShapes.Element("BuyMapPartButton", parent!, new Vector2(104f, 48f), _centre, Vector2.Zero);
+        rt.pivot = _centre;
+        rt.gameObject.AddComponent<ScaleUpAnimation>();
+        var button = UiShapes.FaceButton(rt, UiTheme.Accent, BarHeight / 2f);
+        button.disabledColor = UiTheme.OfferDisabledTint;
+        var key = UiShapes.KeyIcon(rt.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 30f);
+        var cost = UiShapes.Label(rt.transform, "Cost", new Vector2(48f, 34f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), 26f, true, UiTheme.Ink, TextAlignment.Left);
+        var offer = rt.gameObject.AddComponent<BuyMapPartButton>();
+        offer.button = button;
+        offer.costText = cost;
+        offer.coinImage = key;
+        offer.anchor = rt.gameObject.AddComponent<MapAnchor>();
+        return rt.gameObject;
+    });
+
+    private static Marker BuildMarker(Transform parent, float circleRadius)
+    {
+        var centre = UiShapes.Element("MarkerCentre", parent, new Vector2(1f), _centre, Vector2.Zero);
+        var rt = UiShapes.Element("Marker", centre.transform, new Vector2(56f), _centre, Vector2.Zero);
+        rt.pivot = _centre;
+        var button = UiShapes.FaceButton(rt, UiTheme.Accent, 28f);
+        rt.GetComponent<Image>()!.shape = ImageShape.Circle;
+        var pivot = UiShapes.Element("ArrowPivot", rt.transform, new Vector2(1f), _centre, Vector2.Zero);
+        var arrow = UiShapes.Element("Arrow", pivot.transform, new Vector2(18f, 24f), _centre, new Vector2(36f, 0f));
+        arrow.pivot = _centre;
+        var arrowImage = arrow.gameObject.AddComponent<Image>();
+        arrowImage.shape = ImageShape.Triangle;
+        arrowImage.color = UiTheme.Accent;
+        arrowImage.raycastTarget = false;
+        UiShapes.KeyIcon(rt.transform, _centre, Vector2.Zero, 30f);
+        var marker = rt.gameObject.AddComponent<Marker>();
+        marker.arrowPivot = pivot.transform;
+        marker.button = button;
+        marker.moverData = new MoverData { circleRadius = circleRadius };
+        rt.gameObject.SetActive(false);
+        return marker;
+    }
+
+    private static AddKeyAnimation BuildKeyFlight(Transform parent, PlayerDataWidget bar)
+    {
+        var layer = UiShapes.Stretch("AddKeyAnimation", parent);
+        var flying = UiShapes.Element("MovableKey", layer.transform, new Vector2(40f), _centre, Vector2.Zero);
+        flying.pivot = _centre;
+        UiShapes.KeyIcon(flying.transform, _centre, Vector2.Zero, 40f);
+        flying.gameObject.SetActive(false);
+        var animation = layer.gameObject.AddComponent<AddKeyAnimation>();
+        animation.movableKey = flying.transform;
+        animation.staticKey = bar.keyCountText.transform.parent!.Find("Key") ?? bar.keyCountText.transform;
+        return animation;
+    }
+
+    private static RegionsRewardWindow BuildRewardWindow()
+    {
+        var root = new GameObject("RegionsRewardWindow");
+        var canvas = Canvas(root.transform, "RewardCanvas", RenderMode.ScreenSpaceCamera, 10);
+        var window = root.AddComponent<RegionsRewardWindow>();
+        var dim = UiShapes.Fill(canvas.transform, "Dim", Color.black.WithAlpha(0.35f), 0f);
+        var panel = UiShapes.Element("Panel", dim.transform, new Vector2(560f, 392f), _centre, Vector2.Zero);
+        panel.pivot = _centre;
+        panel.gameObject.AddComponent<ScaleUpAnimation>();
+
+        // Over the dimmed map a see-through panel would let the network show through its figures.
+        UiShapes.Panel(panel, UiTheme.PanelRadius, Color.white);
+
+        UiShapes.LocalizedLabel(panel.transform, "Title", RewardTitleId, new Vector2(440f, 36f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceXl), UiTheme.TitleSize, true, UiTheme.Ink);
+        UiShapes.LocalizedLabel(panel.transform, "Regions", RewardRegionsId, new Vector2(440f, 24f), new Vector2(0.5f, 1f), new Vector2(0f, -64f), UiTheme.BodySize, false, UiTheme.InkSecondary);
+
+        var row = UiShapes.Element("Milestones", panel.transform, new Vector2(480f, 76f), new Vector2(0.5f, 1f), new Vector2(0f, -100f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = UiTheme.SpaceXl;
+        layout.childAlignment = TextAlignment.Center;
+        var holders = new LevelHolder[5];
+        for (var i = 0; i < holders.Length; i++)
+        {
+            holders[i] = Milestone(row.transform);
+        }
+
+        var reward = UiShapes.Element("Reward", panel.transform, new Vector2(300f, 52f), new Vector2(0.5f, 1f), new Vector2(0f, -196f));
+        var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 40f);
+        var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(200f, 48f), new Vector2(0f, 0.5f), new Vector2(92f, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
+        var flying = UiShapes.Element("FlyingCoin", panel.transform, new Vector2(36f), _centre, Vector2.Zero);
+        flying.pivot = _centre;
+        UiShapes.CoinIcon(flying.transform, _centre, Vector2.Zero, 36f);
+        flying.gameObject.SetActive(false);
+
+        var take = UiShapes.Element("Take", panel.transform, new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-122f, UiTheme.SpaceXl));
+        var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);
+        UiShapes.LocalizedLabel(take.transform, "Label", RewardTakeId, new Vector2(190f, 40f), _centre, Vector2.Zero, 22f, true, UiTheme.Ink);
+        var watch = UiShapes.Element("Watch", panel.transform, new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(122f, UiTheme.SpaceXl));
+        var watchButton = UiShapes.FaceButton(watch, UiTheme.Confirm, UiTheme.ButtonRadius);
+        UiShapes.VideoIcon(watch.transform, new Vector2(0f, 0.5f), new Vector2(UiTheme.SpaceXl, 0f), 32f).color = Color.white.WithAlpha(0.25f);
+        var multiplier = UiShapes.Label(watch.transform, "Multiplier", new Vector2(120f, 40f), new Vector2(0f, 0.5f), new Vector2(76f, 0f), 26f, true, Color.white, TextAlignment.Left);
+
+        var close = UiShapes.Element("Close", panel.transform, new Vector2(40f), _topRight, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
+        var closeButton = UiShapes.FaceButton(close, UiTheme.Track, 20f);
+        close.GetComponent<Image>()!.shape = ImageShape.Circle;
+        foreach (var turn in new[] { MathF.PI / 4f, -MathF.PI / 4f })
+        {
+            var bar = UiShapes.Element("Cross", close.transform, new Vector2(20f, 4f), _centre, Vector2.Zero);
+            bar.pivot = _centre;
+            bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+            var image = bar.gameObject.AddComponent<Image>();
+            image.color = UiTheme.Ink;
+            image.cornerRadius = 2f;
+            image.raycastTarget = false;
+        }
+
+        var refresher = root.AddComponent<LayoutGroupsRefresher>();
+        refresher.layouts = [row];
+        window.layoutGroupsRefresher = refresher;
+        window.tmpCoins = coins;
+        window.tmpAdWatchMultipliyer = multiplier;
+        window.flyCoinsStartTransform = coin.transform;
+        window.flyingCoin = flying.transform;
+        window.levelsHolders = holders;
+        window.getRewardBtn = takeButton;
+        window.watchAdBtn = watchButton;
+        window.closeBtn = closeButton;
+        return window;
+    }
+
+    private static LevelHolder Milestone(Transform row)
+    {
+        var rt = UiShapes.Element("LevelHolder", row, new Vector2(72f), _topLeft, Vector2.Zero);
+        var current = UiShapes.Fill(rt.transform, "Current", UiTheme.Accent, 0f, ImageShape.Circle);
+        var done = UiShapes.Element("Completed", rt.transform, new Vector2(60f), _centre, Vector2.Zero);
+        done.pivot = _centre;
+        var doneImage = done.gameObject.AddComponent<Image>();
+        doneImage.shape = ImageShape.Circle;
+        doneImage.color = UiTheme.Confirm;
+        doneImage.raycastTarget = false;
+        var open = UiShapes.Element("NotCompleted", rt.transform, new Vector2(60f), _centre, Vector2.Zero);
+        open.pivot = _centre;
+        var openImage = open.gameObject.AddComponent<Image>();
+        openImage.shape = ImageShape.Circle;
+        openImage.color = Color.white;
+        openImage.raycastTarget = false;
+        var inner = UiShapes.Fill(open.transform, "Ring", UiTheme.Track, 0f, ImageShape.Circle);
+        inner.rectTransform.sizeDelta = Vector2.Zero;
+        var number = UiShapes.Label(rt.transform, "Level", new Vector2(56f, 40f), _centre, Vector2.Zero, 24f, true, UiTheme.Ink);
+        number.rectTransform.pivot = _centre;
+        var holder = rt.gameObject.AddComponent<LevelHolder>();
+        holder.tmp_Level = number;
+        holder.completed = done.gameObject;
+        holder.notCompleted = open.gameObject;
+        holder.imgCurrent = current;
+        return holder;
+    }
+}

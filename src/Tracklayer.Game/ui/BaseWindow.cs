@@ -1,0 +1,55 @@
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>
+/// A window of the game. Shown, it is drawn over its siblings; closed, it hides and goes under them. A permanent
+/// window stays when another is shown over it with the others closed, unless that show is forced.
+/// </summary>
+public abstract class BaseWindow : Component
+{
+    public bool isPermanent;
+
+    public virtual void Close(object? closeParam)
+    {
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+
+        gameObject.SetActive(false);
+        transform.SetAsFirstSibling();
+        OnWindowClose();
+    }
+
+    public virtual void OnWindowClose()
+    {
+    }
+
+    /// <summary>The window was hidden and now shows.</summary>
+    public virtual void OnWindowShow(object? showParams)
+    {
+    }
+
+    /// <summary>The window was already showing and was asked to show again.</summary>
+    public virtual void OnWindowActivate(object? showParams)
+    {
+    }
+
+    /// <summary>Esc, the desktop's back button, on this window while it is on top: it closes.</summary>
+    public virtual void OnEscape() => WindowManager.CloseCurrentWindow(null);
+
+    public void Show(object? showParams)
+    {
+        transform.SetAsLastSibling();
+        if (!gameObject.activeInHierarchy)
+        {
+            gameObject.SetActive(true);
+            OnWindowShow(showParams);
+        }
+        else
+        {
+            OnWindowActivate(showParams);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.Game;
+
+/// <summary>The offer of a closed area at its centre: its price in keys, pressable while the keys suffice.</summary>
+public sealed class BuyMapPartButton : Component
+{
+    /// <summary>How far under the area's centre the button stands, in interface units: the area's name is there.</summary>
+    public const float BelowName = 40f;
+
+    public Text costText = null!;
+
+    public Button button = null!;
+
+    public Image coinImage = null!;
+
+    public MapAnchor anchor = null!;
+
+    private Area _area = null!;
+    private MapPartsWidget _widget = null!;
+    private int _cost;
+    private City? _subscribed;
+
+    public Area Area => _area;
+
+    public int Cost => _cost;
+
+    public void Init(Area area, City city, MapPartsWidget widget)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        ArgumentNullException.ThrowIfNull(city);
+        _area = area;
+        _widget = widget;
+        _cost = area.Cost;
+        costText.text = _cost.ToString(CultureInfo.InvariantCulture);
+        UpdateState(city.Keys);
+        Unsubscribe();
+        city.onKeyValueChanged += UpdateState;
+        _subscribed = city;
+        var centre = area.Center.position;
+        anchor.point = centre with { Z = 0f };
+        anchor.offset = new Vector2(0f, -BelowName);
+        gameObject.SetActive(true);
+        anchor.Place();
+    }
+
+    public void UpdateState(int keys)
+    {
+        var affordable = keys >= _cost;
+        button.interactable = affordable;
+        foreach (var part in coinImage.gameObject.GetComponentsInChildren<Image>())
+        {
+            part.grey = !affordable;
+        }
+
+        costText.color = affordable ? UiTheme.Ink : UiTheme.InkSecondary;
+        button.GetComponent<Image>()!.color = affordable ? UiTheme.Accent : UiTheme.Surface;
+    }
+
+    protected override void Awake() => button.onClick += OnClick;
+
+    // Cleared buttons are hidden before they go at the end of the frame; a key change in between is not theirs.
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not null)
+        {
+            _subscribed.onKeyValueChanged -= UpdateState;
+            _subscribed = null;
+        }
+    }
+
+    private void OnClick()
+    {
+        if (!_area.TryOpen(out var isFree))
+        {
+            _widget.audioSettings.PlaySound(SoundTypes.Button);
+            return;
+        }
+
+        _widget.audioSettings.PlaySound(SoundTypes.OpenCountry);
+        if (!isFree)
+        {
+            _widget.NewRegionsUpdate(_area);
+        }
+
+        Unsubscribe();
+        gameObject.SetActive(false);
+        GameObject.Destroy(gameObject);
+    }
+}
