@@ -185,7 +185,8 @@ internal sealed class DesktopHost
     private int RunFrames(RaylibRenderBackend backend, RaylibAudioBackend? audio)
     {
         var scripted = _script is null ? null : new ScriptedInput();
-        IInputSource input = scripted is null ? new RaylibInput() : scripted;
+        using var mouse = scripted is null ? new RaylibInput() : null;
+        IInputSource input = (IInputSource?)scripted ?? mouse!;
         var platform = new DesktopPlatform(_dataPath, Gl.RendererName(), DeviceIdentifier);
         var engine = new EngineHost(_game, platform, input, backend, audio);
         var focused = true;

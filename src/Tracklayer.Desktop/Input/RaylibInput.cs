@@ -8,11 +8,15 @@ namespace Tracklayer.Desktop;
 /// The mouse as finger 0, the wheel and the keyboard, read from Raylib. Raylib gathers events when a frame ends, so
 /// everything here is what happened since the last frame. Positions are surface pixels, as the engine's screen is.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    private readonly X11Presses? _presses = X11Presses.Open();
+
+    private bool _pressedBetweenFrames;
+
     public Vector2 PointerPosition => Raylib.GetMousePosition() * PixelsPerPoint;
 
-    public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left) || _pressedBetweenFrames;
 
     public float Wheel => Raylib.GetMouseWheelMove();
 
@@ -25,8 +29,13 @@ internal sealed class RaylibInput : IInputSource
 
     public void EndFrame()
     {
-        // Raylib clears its one-frame state itself when the frame ends.
+        // Raylib clears its one-frame state itself when the frame ends. A press the X server saw since the last
+        // frame holds the button down through the next one, so a click shorter than a frame still reaches the game;
+        // only over our own window while it has the focus, as the server tells of presses anywhere on the screen.
+        _pressedBetweenFrames = _presses?.TakePressed() == true && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     }
+
+    public void Dispose() => _presses?.Dispose();
 
     private static KeyboardKey Map(Key key) => key switch
     {

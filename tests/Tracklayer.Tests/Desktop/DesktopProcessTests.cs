@@ -147,5 +147,41 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(code == 0, log);
     }
 
+    /// <summary>
+    /// A quick click, pressed and released between two frames, still presses the button under it: here "Allow" of
+    /// the privacy question at the first start, whose answer then lands in the data folder.
+    /// </summary>
+    [SkippableFact]
+    public void A_quick_click_between_two_frames_is_not_lost()
+    {
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        using var game = Start(DotNet, [GameDll, "--data-dir", _folder], display.Environment);
+        var window = display.WaitForWindow(game, "Tracklayer", _patience);
+        var answer = Path.Combine(_folder, "privacy_consent.json");
+
+        // The notifications are scheduled as the question is put; a moment later the dialog is on screen.
+        var asked = DateTime.UtcNow + _patience;
+        while (!File.Exists(Path.Combine(_folder, "notifications.json")) && DateTime.UtcNow < asked)
+        {
+            Thread.Sleep(100);
+        }
+
+        Thread.Sleep(2000);
+        display.Click(window, 766, 480);
+        var answered = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!File.Exists(answer) && DateTime.UtcNow < answered)
+        {
+            Thread.Sleep(100);
+        }
+
+        display.Close(window);
+        var (code, log) = Finish(game, TimeSpan.FromSeconds(30));
+        Assert.True(File.Exists(answer), "The click on Allow was lost.\n" + log);
+        Assert.Contains("true", File.ReadAllText(answer), StringComparison.Ordinal);
+        Assert.True(code == 0, log);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -94,6 +94,17 @@ internal sealed class VirtualDisplay : IDisposable
             : throw new InvalidOperationException($"No window \"{title}\" appeared: {output}");
     }
 
+    /// <summary>Clicks the left button at a point of the window, press and release at once, as a quick tap does.</summary>
+    public void Click(ulong window, int x, int y)
+    {
+        var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (code, output) = ProcessRunner.Run("xdotool", ["mousemove", "--window", id, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1"], TimeSpan.FromSeconds(10), Environment);
+        if (code != 0)
+        {
+            throw new InvalidOperationException("xdotool could not click: " + output);
+        }
+    }
+
     /// <summary>Asks the window to close, as a click on its close button does.</summary>
     public void Close(ulong window)
     {
