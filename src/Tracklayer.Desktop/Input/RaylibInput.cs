@@ -14,6 +14,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     private bool _pressedBetweenFrames;
 
+    // The keys pressed since the last frame, from Raylib's queue of key events: a key tapped between two frames
+    // shows in no key state, only there.
+    private readonly HashSet<KeyboardKey> _pressedKeys = [];
+    private bool _keysTaken;
+
     public Vector2 PointerPosition => Raylib.GetMousePosition() * PixelsPerPoint;
 
     public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left) || _pressedBetweenFrames;
@@ -25,7 +30,15 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown(Map(key));
 
-    public bool WasKeyPressed(Key key) => Raylib.IsKeyPressed(Map(key));
+    public bool WasKeyPressed(Key key)
+    {
+        if (!_keysTaken)
+        {
+            TakeKeys();
+        }
+
+        return Raylib.IsKeyPressed(Map(key)) || _pressedKeys.Contains(Map(key));
+    }
 
     public void EndFrame()
     {
@@ -33,6 +46,25 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         // frame holds the button down through the next one, so a click shorter than a frame still reaches the game;
         // only over our own window while it has the focus, as the server tells of presses anywhere on the screen.
         _pressedBetweenFrames = _presses?.TakePressed() == true && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+
+        // Keys nobody asked for this frame are done with too; the next poll brings the next frame's.
+        if (!_keysTaken)
+        {
+            TakeKeys();
+        }
+
+        _pressedKeys.Clear();
+        _keysTaken = false;
+    }
+
+    private void TakeKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _pressedKeys.Add((KeyboardKey)key);
+        }
+
+        _keysTaken = true;
     }
 
     public void Dispose() => _presses?.Dispose();

@@ -183,5 +183,40 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(code == 0, log);
     }
 
+    /// <summary>A key tapped between two frames still counts: F12 saves its screenshot.</summary>
+    [SkippableFact]
+    public void A_key_tapped_between_two_frames_is_not_lost()
+    {
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
+        Skip.If(missing is not null, missing);
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "privacy_consent.json"), "{\"allowed\": true}");
+        using var display = VirtualDisplay.Start();
+        using var game = Start(DotNet, [GameDll, "--data-dir", _folder], display.Environment);
+        var window = display.WaitForWindow(game, "Tracklayer", _patience);
+
+        // The event log starts with the game scene; a moment later the frames read the keys.
+        var started = DateTime.UtcNow + _patience;
+        while (!File.Exists(Path.Combine(_folder, "analytics.jsonl")) && DateTime.UtcNow < started)
+        {
+            Thread.Sleep(100);
+        }
+
+        Thread.Sleep(2000);
+        display.Tap(window, "F12");
+        var shots = Array.Empty<string>();
+        var saved = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (shots.Length == 0 && DateTime.UtcNow < saved)
+        {
+            Thread.Sleep(100);
+            shots = Directory.GetFiles(_folder, "screenshot-*.png");
+        }
+
+        display.Close(window);
+        var (code, log) = Finish(game, TimeSpan.FromSeconds(30));
+        Assert.True(shots.Length > 0, "The tap of F12 was lost.\n" + log);
+        Assert.True(code == 0, log);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -95,13 +95,21 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Clicks the left button at a point of the window, press and release at once, as a quick tap does.</summary>
-    public void Click(ulong window, int x, int y)
+    public void Click(ulong window, int x, int y) => Xdotool(["mousemove", "--window", Id(window), Number(x), Number(y), "click", "1"]);
+
+    /// <summary>Taps a key, press and release at once, with the pointer over the window so it has the focus.</summary>
+    public void Tap(ulong window, string key) => Xdotool(["mousemove", "--window", Id(window), "100", "100", "keydown", key, "keyup", key]);
+
+    private static string Id(ulong window) => window.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Xdotool(string[] arguments)
     {
-        var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (code, output) = ProcessRunner.Run("xdotool", ["mousemove", "--window", id, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1"], TimeSpan.FromSeconds(10), Environment);
+        var (code, output) = ProcessRunner.Run("xdotool", arguments, TimeSpan.FromSeconds(10), Environment);
         if (code != 0)
         {
-            throw new InvalidOperationException("xdotool could not click: " + output);
+            throw new InvalidOperationException("xdotool failed: " + output);
         }
     }
 
