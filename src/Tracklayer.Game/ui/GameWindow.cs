@@ -134,6 +134,9 @@ public sealed class GameWindow : BaseWindow
         _upgradeShown = null;
     }
 
+    /// <summary>Esc on the main screen closes the station's panel, and never the screen itself.</summary>
+    public override void OnEscape() => CloseUpgradeStationWidget();
+
     /// <summary>A press that lands on nothing of the map (no station under it) closes the panel.</summary>
     public void OnFingerDown(Finger finger)
     {

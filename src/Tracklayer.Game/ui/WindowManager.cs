@@ -130,8 +130,9 @@ public sealed class WindowManager : Component
 
     protected override void Update()
     {
-        // The desktop's back button: Esc steps out of the window on top, never out of the main screen.
-        if (Input.GetKeyDown(Key.Escape) && CurrentWindow is { } current and not GameWindow)
+        // The desktop's back button: Esc steps out of the window on top; on the main screen it closes what the
+        // screen has open, never the screen itself.
+        if (Input.GetKeyDown(Key.Escape) && CurrentWindow is { } current)
         {
             current.OnEscape();
         }

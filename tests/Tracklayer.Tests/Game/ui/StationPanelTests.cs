@@ -123,6 +123,18 @@ public sealed class StationPanelTests
     }
 
     [Fact]
+    public void Esc_closes_the_panel_and_leaves_the_main_screen_open()
+    {
+        using var host = GameHost.Start();
+        var (_, panel, _) = OpenPanel(host);
+
+        host.PressKey(Key.Escape);
+
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.True(WindowManager.GetGameWindow()!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_station_without_a_rail_or_the_one_shown_again_closes_the_panel()
     {
         using var host = GameHost.Start();
