@@ -17,6 +17,7 @@ public sealed class ConsentDialog : Component
 
     private const int CanvasOrder = 100;
     private const int BodyLineLength = 58;
+    private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _panelSize = new(600f, 340f);
     private static readonly Vector2 _buttonSize = new(240f, 52f);
 
@@ -56,29 +57,29 @@ public sealed class ConsentDialog : Component
 
     private void Build()
     {
-        _canvas = ServiceUi.Canvas("Consent Canvas", CanvasOrder);
-        var dim = ServiceUi.Fill(_canvas.transform, "Dim").gameObject.AddComponent<Image>();
+        _canvas = UiShapes.ScreenCanvas("Consent Canvas", null, RenderMode.ScreenSpaceOverlay, CanvasOrder);
+        var dim = UiShapes.Stretch("Dim", _canvas.transform).gameObject.AddComponent<Image>();
         dim.color = UiTheme.Scrim;
 
-        var panel = ServiceUi.Box(_canvas.transform, Vector2.Zero, _panelSize, "Panel");
-        ServiceUi.Panel(panel, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
+        var panel = UiShapes.Element("Panel", _canvas.transform, _panelSize, _centre, Vector2.Zero);
+        UiShapes.Face(panel, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
         var inner = _panelSize.X - (2f * UiTheme.SpaceXl);
-        var title = ServiceUi.Label(panel.transform, new Vector2(0f, 120f), new Vector2(inner, 40f), UiTheme.TitleSize, UiTheme.Ink, "Title", bold: true);
+        var title = UiShapes.Label(panel.transform, "Title", new Vector2(inner, 40f), _centre, new Vector2(0f, 120f), UiTheme.TitleSize, true, UiTheme.Ink);
         title.text = LocaleService.Instance.GetString(TitleTextId);
-        var body = ServiceUi.Label(panel.transform, new Vector2(0f, 20f), new Vector2(inner, 150f), UiTheme.BodySize, UiTheme.Ink, "Body");
+        var body = UiShapes.Label(panel.transform, "Body", new Vector2(inner, 150f), _centre, new Vector2(0f, 20f), UiTheme.BodySize, false, UiTheme.Ink);
         body.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(BodyTextId), BodyLineLength);
 
         var buttonsY = -(_panelSize.Y / 2f) + UiTheme.SpaceXl + (_buttonSize.Y / 2f);
         var buttonsX = (_buttonSize.X / 2f) + (UiTheme.SpaceM / 2f);
-        denyButton = ServiceUi.Button(panel.transform, new Vector2(-buttonsX, buttonsY), _buttonSize, UiTheme.Track, UiTheme.Ink, DenyTextId, "Deny");
+        denyButton = UiShapes.LocalizedButton(panel.transform, "Deny", DenyTextId, _buttonSize, _centre, new Vector2(-buttonsX, buttonsY), UiTheme.Track, UiTheme.Ink);
         denyButton.onClick += () => Answer(false, remember: true);
-        allowButton = ServiceUi.Button(panel.transform, new Vector2(buttonsX, buttonsY), _buttonSize, UiTheme.Accent, UiTheme.Ink, AllowTextId, "Allow");
+        allowButton = UiShapes.LocalizedButton(panel.transform, "Allow", AllowTextId, _buttonSize, _centre, new Vector2(buttonsX, buttonsY), UiTheme.Accent, UiTheme.Ink);
         allowButton.onClick += () => Answer(true, remember: true);
 
         var closeSize = new Vector2(36f, 36f);
-        var close = ServiceUi.Box(panel.transform, (_panelSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS), closeSize, "Close");
-        ServiceUi.Panel(close, UiTheme.Track, closeSize.X / 2f);
-        var cross = ServiceUi.Label(close.transform, Vector2.Zero, closeSize, UiTheme.BodySize, UiTheme.Ink, "Cross", bold: true);
+        var close = UiShapes.Element("Close", panel.transform, closeSize, _centre, (_panelSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS));
+        UiShapes.Face(close, UiTheme.Track, closeSize.X / 2f);
+        var cross = UiShapes.Label(close.transform, "Cross", closeSize, _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
         cross.text = "×";
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.onClick += () => Answer(false, remember: false);

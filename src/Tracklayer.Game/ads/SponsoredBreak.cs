@@ -22,6 +22,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
 
     private const int CanvasOrder = 300;
     private const float TrainTripSeconds = 2.4f;
+    private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _cardSize = new(640f, 420f);
     private static readonly Vector2 _trackSize = new(420f, 10f);
 
@@ -205,12 +206,12 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
 
     private void Build()
     {
-        _canvas = ServiceUi.Canvas("Sponsored Break Canvas", CanvasOrder);
-        var backdrop = ServiceUi.Fill(_canvas.transform, "Backdrop").gameObject.AddComponent<Image>();
+        _canvas = UiShapes.ScreenCanvas("Sponsored Break Canvas", null, RenderMode.ScreenSpaceOverlay, CanvasOrder);
+        var backdrop = UiShapes.Stretch("Backdrop", _canvas.transform).gameObject.AddComponent<Image>();
         backdrop.color = Palette.LoaderBackground;
 
-        var card = ServiceUi.Box(_canvas.transform, Vector2.Zero, _cardSize, "Card");
-        ServiceUi.Panel(card, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
+        var card = UiShapes.Element("Card", _canvas.transform, _cardSize, _centre, Vector2.Zero);
+        UiShapes.Face(card, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
         cardButton = card.gameObject.AddComponent<Button>();
         cardButton.pressedScale = 1f;
         cardButton.onClick += () =>
@@ -222,7 +223,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         };
 
         var top = (_cardSize.Y / 2f) - UiTheme.SpaceXl;
-        var label = ServiceUi.Label(card.transform, new Vector2(0f, top - 8f), new Vector2(_cardSize.X - 120f, 20f), UiTheme.SmallSize, UiTheme.InkSecondary, "Label");
+        var label = UiShapes.Label(card.transform, "Label", new Vector2(_cardSize.X - 120f, 20f), _centre, new Vector2(0f, top - 8f), UiTheme.SmallSize, false, UiTheme.InkSecondary);
         label.text = LocaleService.Instance.GetString(LabelTextId);
 
         var greenLine = ColorSetter.GetColor(ConnectorColor.Green);
@@ -232,20 +233,20 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         _train = Train(card.transform, greenLine);
         _secondTrain = Train(card.transform, blueLine);
 
-        var title = ServiceUi.Label(card.transform, new Vector2(0f, 120f), new Vector2(_cardSize.X - 80f, 44f), UiTheme.FigureSize, UiTheme.Ink, "Title", bold: true);
+        var title = UiShapes.Label(card.transform, "Title", new Vector2(_cardSize.X - 80f, 44f), _centre, new Vector2(0f, 120f), UiTheme.FigureSize, true, UiTheme.Ink);
         title.text = TracklayerGame.ProductName;
-        var tagline = ServiceUi.Label(card.transform, new Vector2(0f, -75f), new Vector2(_cardSize.X - 80f, 48f), UiTheme.BodySize, UiTheme.Ink, "Tagline");
+        var tagline = UiShapes.Label(card.transform, "Tagline", new Vector2(_cardSize.X - 80f, 48f), _centre, new Vector2(0f, -75f), UiTheme.BodySize, false, UiTheme.Ink);
         tagline.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(TaglineTextId), 60);
 
-        var pill = ServiceUi.Box(card.transform, new Vector2(0f, -(_cardSize.Y / 2f) + UiTheme.SpaceXl + 22f), new Vector2(260f, 44f), "Countdown");
-        ServiceUi.Panel(pill, UiTheme.Accent, 22f);
-        _countdown = ServiceUi.Label(pill.transform, Vector2.Zero, new Vector2(240f, 36f), UiTheme.BodySize, UiTheme.Ink, "Countdown Text", bold: true);
+        var pill = UiShapes.Element("Countdown", card.transform, new Vector2(260f, 44f), _centre, new Vector2(0f, -(_cardSize.Y / 2f) + UiTheme.SpaceXl + 22f));
+        UiShapes.Face(pill, UiTheme.Accent, 22f);
+        _countdown = UiShapes.Label(pill.transform, "Countdown Text", new Vector2(240f, 36f), _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
         _countdown.raycastTarget = false;
 
         var closeSize = new Vector2(40f, 40f);
-        var close = ServiceUi.Box(card.transform, (_cardSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS), closeSize, "Close");
-        ServiceUi.Panel(close, UiTheme.Track, closeSize.X / 2f);
-        var cross = ServiceUi.Label(close.transform, Vector2.Zero, closeSize, UiTheme.BodySize, UiTheme.Ink, "Cross", bold: true);
+        var close = UiShapes.Element("Close", card.transform, closeSize, _centre, (_cardSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS));
+        UiShapes.Face(close, UiTheme.Track, closeSize.X / 2f);
+        var cross = UiShapes.Label(close.transform, "Cross", closeSize, _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
         cross.text = "×";
         close.gameObject.AddComponent<Button>().onClick += Close;
         _close = close.gameObject;
@@ -255,15 +256,15 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
     /// <summary>A metro line across the card with a station at each end.</summary>
     private void BuildLine(Transform parent, float y, Color color)
     {
-        ServiceUi.Panel(ServiceUi.Box(parent, new Vector2(0f, y), _trackSize, "Line"), color, _trackSize.Y / 2f).raycastTarget = false;
+        UiShapes.Face(UiShapes.Element("Line", parent, _trackSize, _centre, new Vector2(0f, y)), color, _trackSize.Y / 2f).raycastTarget = false;
         foreach (var x in new[] { -_trackSize.X / 2f, _trackSize.X / 2f })
         {
-            var station = ServiceUi.Box(parent, new Vector2(x, y), new Vector2(30f, 30f), "Station");
+            var station = UiShapes.Element("Station", parent, new Vector2(30f, 30f), _centre, new Vector2(x, y));
             var disc = station.gameObject.AddComponent<Image>();
             disc.shape = ImageShape.Circle;
             disc.color = color;
             disc.raycastTarget = false;
-            var core = ServiceUi.Box(station.transform, Vector2.Zero, new Vector2(14f, 14f), "Core").gameObject.AddComponent<Image>();
+            var core = UiShapes.Element("Core", station.transform, new Vector2(14f, 14f), _centre, Vector2.Zero).gameObject.AddComponent<Image>();
             core.shape = ImageShape.Circle;
             core.color = Color.white;
             core.raycastTarget = false;
@@ -272,10 +273,10 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
 
     private static RectTransform Train(Transform parent, Color color)
     {
-        var train = ServiceUi.Box(parent, Vector2.Zero, new Vector2(40f, 18f), "Train");
-        var body = ServiceUi.Panel(train, Palette.Ink, 9f);
+        var train = UiShapes.Element("Train", parent, new Vector2(40f, 18f), _centre, Vector2.Zero);
+        var body = UiShapes.Face(train, Palette.Ink, 9f);
         body.raycastTarget = false;
-        var stripe = ServiceUi.Box(train.transform, Vector2.Zero, new Vector2(28f, 6f), "Stripe").gameObject.AddComponent<Image>();
+        var stripe = UiShapes.Element("Stripe", train.transform, new Vector2(28f, 6f), _centre, Vector2.Zero).gameObject.AddComponent<Image>();
         stripe.color = color;
         stripe.shape = ImageShape.RoundedRect;
         stripe.cornerRadius = 3f;

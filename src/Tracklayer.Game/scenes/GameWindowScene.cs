@@ -81,7 +81,7 @@ public static class GameWindowScene
         var window = root.AddComponent<GameWindow>();
         window.buyRoadWidget = BuyRoadWidgetLook.Build(root.transform);
 
-        var canvas = Canvas(root.transform, "GameCanvas", RenderMode.ScreenSpaceCamera, 0);
+        var canvas = UiShapes.ScreenCanvas("GameCanvas", root.transform, RenderMode.ScreenSpaceCamera, 0);
         var content = UiShapes.Stretch("Content", canvas.transform);
         window.contentRectTransform = content;
 
@@ -105,18 +105,6 @@ public static class GameWindowScene
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         return (window, mapParts, openRegion, keyAnimation);
-    }
-
-    private static Canvas Canvas(Transform parent, string name, RenderMode mode, int order)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = mode;
-        canvas.sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 1f;
-        return canvas;
     }
 
     private static PlayerDataWidget BuildPlayerBar(Transform parent)
@@ -307,7 +295,7 @@ public static class GameWindowScene
     private static RegionsRewardWindow BuildRewardWindow()
     {
         var root = new GameObject("RegionsRewardWindow");
-        var canvas = Canvas(root.transform, "RewardCanvas", RenderMode.ScreenSpaceCamera, 10);
+        var canvas = UiShapes.ScreenCanvas("RewardCanvas", root.transform, RenderMode.ScreenSpaceCamera, 10);
         var window = root.AddComponent<RegionsRewardWindow>();
         var dim = UiShapes.Fill(canvas.transform, "Dim", Color.black.WithAlpha(0.35f), 0f);
         var panel = UiShapes.Element("Panel", dim.transform, new Vector2(560f, 392f), _centre, Vector2.Zero);

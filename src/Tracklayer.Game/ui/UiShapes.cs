@@ -4,11 +4,24 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The pieces every window and widget is made of, drawn in the theme's look: elements, flat panels with their soft
-/// shadow, labels, and the coin, key, video and train icons as vector shapes.
+/// The pieces every window and widget is made of, drawn in the theme's look: screen canvases, elements, flat panels
+/// with their soft shadow, labels, buttons, and the coin, key, video and train icons as vector shapes.
 /// </summary>
 public static class UiShapes
 {
+    /// <summary>A canvas over the screen, 720 units high at any window size, drawn above the canvases of lower order.</summary>
+    public static Canvas ScreenCanvas(string name, Transform? parent, RenderMode mode, int order)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = mode;
+        canvas.sortingOrder = order;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 1f;
+        return canvas;
+    }
+
     /// <summary>An element of <paramref name="size"/> anchored at a point of its parent, its pivot there too.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 size, Vector2 anchor, Vector2 position)
     {
@@ -58,8 +71,7 @@ public static class UiShapes
             image.raycastTarget = false;
         }
 
-        var back = panel.gameObject.AddComponent<Image>();
-        back.color = Color.clear;
+        var back = Face(panel, Color.clear, 0f);
         back.raycastTarget = true;
         var face = Fill(panel.transform, "Surface", surface ?? UiTheme.Surface, radius);
         face.raycastTarget = false;
@@ -90,6 +102,9 @@ public static class UiShapes
         item.textField = text;
         item.stringId = stringId;
         item.format = format;
+
+        // The item looked its words up when it was added, before it knew their id: show them now, not at the next language change.
+        item.Refresh();
         return text;
     }
 
@@ -158,16 +173,35 @@ public static class UiShapes
         return body;
     }
 
+    /// <summary>A rounded face of one colour on the element itself, without a shadow.</summary>
+    public static Image Face(RectTransform rt, Color color, float radius)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        return image;
+    }
+
     /// <summary>A button on a rounded face; its label and icons go under the returned button's object.</summary>
     public static Button FaceButton(RectTransform rt, Color face, float radius)
     {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = face;
-        image.cornerRadius = radius;
+        Face(rt, face, radius);
         var button = rt.gameObject.AddComponent<Button>();
         button.pressedScale = UiTheme.PressScale;
         button.hoverLighten = UiTheme.HoverLighten;
         button.hoverLift = UiTheme.HoverLift;
+        return button;
+    }
+
+    /// <summary>A button with only a label, its words from the locale service, a little inset from the face's sides.</summary>
+    public static Button LocalizedButton(Transform parent, string name, string stringId, Vector2 size, Vector2 anchor, Vector2 position,
+        Color face, Color ink)
+    {
+        var rt = Element(name, parent, size, anchor, position);
+        var button = FaceButton(rt, face, UiTheme.ButtonRadius);
+        var label = LocalizedLabel(rt.transform, "Label", stringId, size - new Vector2(UiTheme.SpaceL, 0f), new Vector2(0.5f), Vector2.Zero,
+            UiTheme.BodySize, true, ink);
+        label.fontSizeMin = UiTheme.SmallSize;
         return button;
     }
 
