@@ -254,9 +254,17 @@ public sealed class GameObject
             world.OnDeactivated(this);
         }
 
-        foreach (var child in transform.children.ToArray())
+        var children = world.childSnapshots.Copy(transform.children);
+        try
         {
-            child.gameObject.UpdateActiveInHierarchy();
+            foreach (var child in children)
+            {
+                child.gameObject.UpdateActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            world.childSnapshots.Return(children);
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed class World
     private readonly List<Component> _startQueue = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<Component> _pendingAwake = [];
+    private readonly ScratchLists<Component> _componentSnapshots = new();
     private readonly Scene _survivors = new("DontDestroyOnLoad", -1);
     private readonly GameDefinition _definition;
     private int _deferDepth;
@@ -68,6 +69,9 @@ public sealed class World
     internal UiWorld ui { get; } = new();
 
     internal AudioWorld audio { get; } = new();
+
+    /// <summary>Snapshots of children, so that switching a hierarchy on or off lets the callbacks reparent.</summary>
+    internal ScratchLists<Transform> childSnapshots { get; } = new();
 
     /// <summary>Loaded scenes in load order: the survivors first, then the active scene.</summary>
     internal IEnumerable<Scene> Scenes
@@ -211,32 +215,48 @@ public sealed class World
 
     internal void OnActivated(GameObject go)
     {
-        foreach (var component in go.components.ToArray())
+        var components = _componentSnapshots.Copy(go.components);
+        try
         {
-            if (component.isDestroyed)
+            foreach (var component in components)
             {
-                continue;
-            }
+                if (component.isDestroyed)
+                {
+                    continue;
+                }
 
-            if (_deferDepth > 0 && !component.awoken)
-            {
-                _pendingAwake.Add(component);
-                continue;
-            }
+                if (_deferDepth > 0 && !component.awoken)
+                {
+                    _pendingAwake.Add(component);
+                    continue;
+                }
 
-            Wake(component);
+                Wake(component);
+            }
+        }
+        finally
+        {
+            _componentSnapshots.Return(components);
         }
     }
 
     internal void OnDeactivated(GameObject go)
     {
-        foreach (var component in go.components.ToArray())
+        var components = _componentSnapshots.Copy(go.components);
+        try
         {
-            if (component.live)
+            foreach (var component in components)
             {
-                component.live = false;
-                component.CallOnDisable();
+                if (component.live)
+                {
+                    component.live = false;
+                    component.CallOnDisable();
+                }
             }
+        }
+        finally
+        {
+            _componentSnapshots.Return(components);
         }
 
         routines.StopAll(go);

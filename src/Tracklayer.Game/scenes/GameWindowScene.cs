@@ -41,6 +41,7 @@ public static class GameWindowScene
         var manager = new GameObject("WindowManager").AddComponent<WindowManager>();
         var game = BuildGameWindow(markerCircleRadius);
         var reward = BuildRewardWindow();
+        reward.flyToTargetCoinsWidget = game.flyCoins;
         manager.windows = [game.window, reward];
 
         var services = new GameObject("Rewards");
@@ -75,7 +76,7 @@ public static class GameWindowScene
         return go;
     });
 
-    private static (GameWindow window, MapPartsWidget mapParts, OpenRegionWidget openRegion, AddKeyAnimation keyAnimation) BuildGameWindow(float markerCircleRadius)
+    private static (GameWindow window, MapPartsWidget mapParts, OpenRegionWidget openRegion, AddKeyAnimation keyAnimation, FlyToTargetCoinsWidget flyCoins) BuildGameWindow(float markerCircleRadius)
     {
         var root = new GameObject("GameWindow");
         var window = root.AddComponent<GameWindow>();
@@ -104,7 +105,8 @@ public static class GameWindowScene
         window.PlayerDataWidget = BuildPlayerBar(content.transform);
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
-        return (window, mapParts, openRegion, keyAnimation);
+        var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
+        return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
 
     private static PlayerDataWidget BuildPlayerBar(Transform parent)
@@ -292,6 +294,16 @@ public static class GameWindowScene
         return animation;
     }
 
+    /// <summary>Last in the content, so the coins fly over the bar and the panel.</summary>
+    private static FlyToTargetCoinsWidget BuildCoinFlight(Transform parent, PlayerDataWidget bar)
+    {
+        var layer = UiShapes.Stretch("FlyToTargetCoinsWidget", parent);
+        var widget = layer.gameObject.AddComponent<FlyToTargetCoinsWidget>();
+        widget.flyCoinTemplate = TrainsScene.TargetCoin;
+        widget.target = bar.coinImage.transform;
+        return widget;
+    }
+
     private static RegionsRewardWindow BuildRewardWindow()
     {
         var root = new GameObject("RegionsRewardWindow");
@@ -321,10 +333,6 @@ public static class GameWindowScene
         var reward = UiShapes.Element("Reward", panel.transform, new Vector2(300f, 52f), new Vector2(0.5f, 1f), new Vector2(0f, -196f));
         var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 40f);
         var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(200f, 48f), new Vector2(0f, 0.5f), new Vector2(92f, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
-        var flying = UiShapes.Element("FlyingCoin", panel.transform, new Vector2(36f), _centre, Vector2.Zero);
-        flying.pivot = _centre;
-        UiShapes.CoinIcon(flying.transform, _centre, Vector2.Zero, 36f);
-        flying.gameObject.SetActive(false);
 
         var take = UiShapes.Element("Take", panel.transform, new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-122f, UiTheme.SpaceXl));
         var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);
@@ -354,7 +362,6 @@ public static class GameWindowScene
         window.tmpCoins = coins;
         window.tmpAdWatchMultipliyer = multiplier;
         window.flyCoinsStartTransform = coin.transform;
-        window.flyingCoin = flying.transform;
         window.levelsHolders = holders;
         window.getRewardBtn = takeButton;
         window.watchAdBtn = watchButton;

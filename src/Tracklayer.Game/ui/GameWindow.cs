@@ -19,9 +19,6 @@ public sealed class GameWindow : BaseWindow
 
     public Marker marker = null!;
 
-    /// <summary>Where the flying coins of a reward start from and land; the coin icon of the player bar.</summary>
-    public Transform CoinTarget => PlayerDataWidget.coinImage.transform;
-
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
     private UpgradeCostCalculator _upgradeCostCalculator = null!;

@@ -25,8 +25,8 @@ public sealed class RegionsRewardWindow : BaseWindow
 
     public Transform flyCoinsStartTransform = null!;
 
-    /// <summary>The coin that flies from the window to the counter.</summary>
-    public Transform flyingCoin = null!;
+    /// <summary>The game window's coins that fly to the counter; the window itself closes before they land.</summary>
+    public FlyToTargetCoinsWidget flyToTargetCoinsWidget = null!;
 
     public LevelHolder[] levelsHolders = [];
 
@@ -149,29 +149,8 @@ public sealed class RegionsRewardWindow : BaseWindow
     private void StartCoinAnimationAndCloseWindow()
     {
         var coins = _data?.coinsToAdd ?? BigInteger.Zero;
-        FlyCoins(() => GetReward(coins));
+        flyToTargetCoinsWidget.Activate(flyCoinsStartTransform.position, coinsFlyTime, () => GetReward(coins));
         WindowManager.CloseWindow(typeof(RegionsRewardWindow), null);
-    }
-
-    /// <summary>A coin flies from the window's figure to the player bar's coin; the reward is added on arrival.</summary>
-    private void FlyCoins(Action arrived)
-    {
-        var target = WindowManager.GetGameWindow()?.CoinTarget;
-        if (target is null)
-        {
-            arrived();
-            return;
-        }
-
-        Tweens.Kill(flyingCoin, complete: true);
-        flyingCoin.SetParent(target.parent, worldPositionStays: false);
-        flyingCoin.position = flyCoinsStartTransform.position;
-        flyingCoin.gameObject.SetActive(true);
-        Tweens.LocalMove(flyingCoin, target.localPosition, coinsFlyTime).SetEase(Ease.OutQuart).OnComplete(() =>
-        {
-            flyingCoin.gameObject.SetActive(false);
-            arrived();
-        });
     }
 
     private void GetReward(BigInteger coins) => _city.AddCoins(coins);

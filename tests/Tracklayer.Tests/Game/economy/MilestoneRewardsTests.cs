@@ -89,7 +89,10 @@ public sealed class MilestoneRewardsTests
         Assert.False(RegionsRewardWindow.IsOpen);
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
         Assert.Equal(before, GameHost.City.Coins);
+        var flying = Assert.Single(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
         Assert.True(host.RunUntil(() => GameHost.City.Coins == before + coins, 120));
+        Assert.False(flying.IsActive);
+        Assert.True(Vector3.Distance(WindowManager.GetGameWindow()!.PlayerDataWidget.CoinImagePosition, flying.transform.position) < 1e-3f);
         Assert.Equal([SoundTypes.Button], fake.sounds);
     }
 
