@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Tracklayer.Desktop;
 
 namespace Tracklayer.Tests.Desktop;
@@ -7,29 +5,15 @@ namespace Tracklayer.Tests.Desktop;
 /// <summary>Requests against a server of the test's own on the loopback address.</summary>
 public sealed class WebRequestTests : IDisposable
 {
-    private readonly HttpListener _server = new();
-    private readonly string _address;
-    private readonly CancellationTokenSource _stop = new();
-
-    public WebRequestTests()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        _address = $"http://127.0.0.1:{port}/";
-        _server.Prefixes.Add(_address);
-        _server.Start();
-        _ = Serve();
-    }
+    private readonly LoopbackServer _server = new();
 
     [Theory]
-    [InlineData("ok", true, 200)]
-    [InlineData("missing", false, 404)]
-    [InlineData("broken", false, 500)]
+    [InlineData("200", true, 200)]
+    [InlineData("404", false, 404)]
+    [InlineData("500", false, 500)]
     public async Task The_status_decides_success(string path, bool success, int status)
     {
-        var result = await DesktopPlatform.Get(new Uri(_address + path), TimeSpan.FromSeconds(10));
+        var result = await DesktopPlatform.Get(new Uri(_server.Address + path), TimeSpan.FromSeconds(10));
 
         Assert.Equal((success, status), (result.Success, result.StatusCode));
         Assert.Equal(success, result.Error is null);
@@ -38,7 +22,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task A_server_that_does_not_answer_in_time_is_a_failure()
     {
-        var result = await DesktopPlatform.Get(new Uri(_address + "slow"), TimeSpan.FromMilliseconds(200));
+        var result = await DesktopPlatform.Get(new Uri(_server.Address + "slow"), TimeSpan.FromMilliseconds(200));
 
         Assert.Equal(new Tracklayer.Engine.WebRequestResult(false, 0, "No answer within 0.2 s."), result);
     }
@@ -46,45 +30,14 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task Nobody_listening_is_a_failure_not_an_exception()
     {
-        _server.Stop();
+        var address = _server.Address;
+        _server.Dispose();
 
-        var result = await DesktopPlatform.Get(new Uri(_address + "ok"), TimeSpan.FromSeconds(10));
+        var result = await DesktopPlatform.Get(new Uri(address + "200"), TimeSpan.FromSeconds(10));
 
         Assert.False(result.Success);
         Assert.False(string.IsNullOrEmpty(result.Error));
     }
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _server.Close();
-        _stop.Dispose();
-    }
-
-    private async Task Serve()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _server.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            var path = context.Request.Url!.AbsolutePath;
-            if (path == "/slow")
-            {
-                // Answer only when the test ends, long after the request has given up.
-                _ = Task.Delay(Timeout.Infinite, _stop.Token).ContinueWith(_ => context.Response.Abort(), TaskScheduler.Default);
-                continue;
-            }
-
-            context.Response.StatusCode = path switch { "/ok" => 200, "/missing" => 404, _ => 500 };
-            context.Response.Close();
-        }
-    }
+    public void Dispose() => _server.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Tracklayer.Tests.Game.analytics;
+namespace Tracklayer.Tests;
 
 /// <summary>An HTTP server on 127.0.0.1 that answers each path with its status ("/200", "/503"), or "/slow" never.</summary>
 internal sealed class LoopbackServer : IDisposable
@@ -26,11 +26,16 @@ internal sealed class LoopbackServer : IDisposable
 
     public int requests => Volatile.Read(ref _requests);
 
+    /// <summary>Stops listening; a second call does nothing, so a test may stop the server before its end.</summary>
     public void Dispose()
     {
+        if (_stop.IsCancellationRequested)
+        {
+            return;
+        }
+
         _stop.Cancel();
         _server.Close();
-        _stop.Dispose();
     }
 
     private async Task Serve()
