@@ -28,14 +28,16 @@ public sealed class TextWithoutSystemFontsTests(ITestOutputHelper output) : IDis
     [SkippableFact]
     public void The_window_draws_a_Thai_loader_with_no_fonts_installed()
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(folder => Path.Combine(folder, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-        Skip.If(xvfb is null, "xvfb-run is not installed; the window is not checked here.");
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
 
+        // A display of the test's own, whose number the server picks itself, so parallel window tests never race
+        // for one.
+        using var display = VirtualDisplay.Start();
         var shot = Path.Combine(_folder, "loader.png");
         var game = Path.Combine(AppContext.BaseDirectory, "Tracklayer.Desktop.dll");
-        var (code, log) = Run(xvfb!, ["-a", "-s", "-screen 0 1280x720x24", DotNet, game, "--data-dir", Path.Combine(_folder, "data"), "--frames", "5", "--screenshot", shot], [("LANG", "th_TH.UTF-8"), ("LC_ALL", null)]);
+        var environment = display.Environment.Select(pair => (pair.Key, pair.Value)).Concat([("LANG", "th_TH.UTF-8"), ("LC_ALL", null)]);
+        var (code, log) = Run(DotNet, [game, "--data-dir", Path.Combine(_folder, "data"), "--frames", "5", "--screenshot", shot], environment);
 
         Assert.True(code == 0, log);
         Assert.Contains("Language changed: Thai, result: Thai", log, StringComparison.Ordinal);
