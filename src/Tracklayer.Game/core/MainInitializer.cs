@@ -60,10 +60,23 @@ public sealed class MainInitializer : Component
 
     public void Init(CityName cityName)
     {
-        var icity = cityInstantiator.Create(cityName)
-            ?? throw new InvalidOperationException($"The cities list has no entry for {cityName}.");
-        city.InitCity(icity);
-        InitAll();
+        // Opening a city rewrites every station's record and saves the rails it mends: one commit for all of them
+        // instead of one each.
+        var database = UserDBManager.database is { IsOpen: true } open ? open : null;
+        database?.BeginTransaction();
+        try
+        {
+            var icity = cityInstantiator.Create(cityName)
+                ?? throw new InvalidOperationException($"The cities list has no entry for {cityName}.");
+            city.InitCity(icity);
+            InitAll();
+            database?.EndTransaction();
+        }
+        catch
+        {
+            database?.AbortTransaction();
+            throw;
+        }
     }
 
     public void InitAll()
