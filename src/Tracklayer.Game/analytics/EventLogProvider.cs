@@ -24,38 +24,6 @@ public sealed class EventLogProvider : Component, IAnalyticsProvider
         });
     }
 
-    public void OpenRegion(string regionName, int openIndex)
-    {
-    }
-
-    public void OpenArea(string countryName, int openIndex)
-    {
-    }
-
-    public void TutorialStep(string stepName, int stepIndex)
-    {
-    }
-
-    public void TutorialFinish()
-    {
-    }
-
-    public void VideoAdsWatch(string source, string adType, string network, string result, bool connection)
-    {
-    }
-
-    public void RateUs(string showReason, int rateResult)
-    {
-    }
-
-    public void VideoAdsStarted(string adType, string placement, string result, bool connection)
-    {
-    }
-
-    public void VideoAdsAvailable(string source, string adType, string result, bool connection)
-    {
-    }
-
     public void Purchase(string adUnitId, AdInfo adInfo)
     {
         if (!_inited || adInfo.Revenue == -1)
@@ -72,14 +40,6 @@ public sealed class EventLogProvider : Component, IAnalyticsProvider
             ("location", adInfo.CountryCode),
             ("networkName", adInfo.NetworkName),
             ("value", adInfo.Revenue));
-    }
-
-    public void Booster(string boosterType, int boosterUsedValue)
-    {
-    }
-
-    public void Prestige(int location, int count)
-    {
     }
 
     private void OnDependencies(bool available, string folder)

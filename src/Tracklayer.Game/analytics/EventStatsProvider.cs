@@ -34,10 +34,6 @@ public sealed class EventStatsProvider : Component, IAnalyticsProvider
     public void VideoAdsAvailable(string source, string adType, string result, bool connection) =>
         AnalyticsLog.Write(Service, "video_ads_available", ("placement", source), ("ad_type", adType), ("result", result), ("connection", connection));
 
-    public void Purchase(string adUnitId, AdInfo adInfo)
-    {
-    }
-
     public void Booster(string boosterType, int boosterUsedValue) =>
         AnalyticsLog.Write(Service, "booster_used", ("booster_type", boosterType), ("used_value", boosterUsedValue));
 

@@ -1,29 +1,54 @@
 namespace Tracklayer.Game;
 
-/// <summary>One analytics service as the game talks to it; each decides which events it reports and how.</summary>
+/// <summary>
+/// One analytics service as the game talks to it; each decides which events it reports and how. An event a service
+/// does not report passes it by, so a provider writes only the events it speaks for.
+/// </summary>
 public interface IAnalyticsProvider
 {
     void Initialize();
 
-    void OpenRegion(string regionName, int openIndex);
+    void OpenRegion(string regionName, int openIndex)
+    {
+    }
 
-    void OpenArea(string countryName, int openIndex);
+    void OpenArea(string countryName, int openIndex)
+    {
+    }
 
-    void TutorialStep(string stepName, int stepIndex);
+    void TutorialStep(string stepName, int stepIndex)
+    {
+    }
 
-    void TutorialFinish();
+    void TutorialFinish()
+    {
+    }
 
-    void VideoAdsWatch(string source, string adType, string network, string result, bool connection);
+    void VideoAdsWatch(string source, string adType, string network, string result, bool connection)
+    {
+    }
 
-    void RateUs(string showReason, int rateResult);
+    void RateUs(string showReason, int rateResult)
+    {
+    }
 
-    void VideoAdsStarted(string adType, string placement, string result, bool connection);
+    void VideoAdsStarted(string adType, string placement, string result, bool connection)
+    {
+    }
 
-    void VideoAdsAvailable(string source, string adType, string result, bool connection);
+    void VideoAdsAvailable(string source, string adType, string result, bool connection)
+    {
+    }
 
-    void Purchase(string adUnitId, AdInfo adInfo);
+    void Purchase(string adUnitId, AdInfo adInfo)
+    {
+    }
 
-    void Booster(string boosterType, int boosterUsedValue);
+    void Booster(string boosterType, int boosterUsedValue)
+    {
+    }
 
-    void Prestige(int location, int count);
+    void Prestige(int location, int count)
+    {
+    }
 }
