@@ -38,6 +38,9 @@ public sealed class SQLiteDB2 : IDisposable
     private SQLiteQuery2? _begin;
     private SQLiteQuery2? _commit;
 
+    // The statements of the tables' saves, by their SQL text: prepared at their first use and kept until closing.
+    private readonly Dictionary<string, SQLiteQuery2> _kept = [];
+
     private WalCheckpointer? _checkpointer;
     private string? _walPath;
     private int _commitsSinceWalCheck;
@@ -48,6 +51,9 @@ public sealed class SQLiteDB2 : IDisposable
     public bool IsOpen => _db != null;
 
     public int TransactionDepth => _transactions;
+
+    /// <summary>Counts the outermost transactions begun, so that an undo can be registered once per transaction.</summary>
+    internal int TransactionNumber { get; private set; }
 
     public void Open(string filename, bool createIfNotExist)
     {
@@ -108,6 +114,7 @@ public sealed class SQLiteDB2 : IDisposable
         _currentQueries.Clear();
         _begin = null;
         _commit = null;
+        _kept.Clear();
         var rc = raw.sqlite3_close(_db);
         if (rc != raw.SQLITE_OK)
         {
@@ -146,6 +153,7 @@ public sealed class SQLiteDB2 : IDisposable
         _transactions++;
         if (_transactions == 1)
         {
+            TransactionNumber++;
             try
             {
                 Run(ref _begin, "BEGIN;");
@@ -239,6 +247,22 @@ public sealed class SQLiteDB2 : IDisposable
         {
             _rollbackActions.Add(undo);
         }
+    }
+
+    /// <summary>
+    /// The statement of <paramref name="sql"/>, prepared at its first use and kept until the database closes: for the
+    /// statements that run at every save, with their values bound. The caller resets it after each use.
+    /// </summary>
+    internal SQLiteQuery2 Kept(string sql)
+    {
+        EnsureOpen();
+        if (!_kept.TryGetValue(sql, out var query))
+        {
+            query = new SQLiteQuery2(this, sql);
+            _kept[sql] = query;
+        }
+
+        return query;
     }
 
     public SQLiteQuery2 PrepareQuery(string queryFormat, object?[]? queryFormatArgs = null, object?[]? queryBindArgs = null)
