@@ -42,7 +42,8 @@ public sealed class SQLiteDB2 : IDisposable
     private readonly Dictionary<string, SQLiteQuery2> _kept = [];
 
     private WalCheckpointer? _checkpointer;
-    private string? _walPath;
+    // Kept and refreshed, not made anew at every look: the look comes after commits, which make nothing.
+    private FileInfo? _wal;
     private int _commitsSinceWalCheck;
 
     /// <summary>The largest log, in bytes, that the game's thread tolerates before it checkpoints itself.</summary>
@@ -123,7 +124,7 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _db = null;
-        _walPath = null;
+        _wal = null;
         _transactions = 0;
         _rollbackOnly = false;
         _rollbackActions.Clear();
@@ -508,19 +509,20 @@ public sealed class SQLiteDB2 : IDisposable
         // A log that grew during a large transaction shrinks back to this size once it is restarted.
         Exec("PRAGMA journal_size_limit = 4194304;");
         var file = raw.sqlite3_db_filename(_db, "main").utf8_to_string();
-        _walPath = file + "-wal";
+        _wal = new FileInfo(file + "-wal");
         _checkpointer = new WalCheckpointer(file);
     }
 
     private void AfterCommit()
     {
-        if (_walPath == null || ++_commitsSinceWalCheck < WalCheckInterval)
+        if (_wal == null || ++_commitsSinceWalCheck < WalCheckInterval)
         {
             return;
         }
 
         _commitsSinceWalCheck = 0;
-        var wal = new FileInfo(_walPath);
+        var wal = _wal;
+        wal.Refresh();
         if (!wal.Exists || wal.Length <= walSizeLimit)
         {
             _checkpointer?.Request();

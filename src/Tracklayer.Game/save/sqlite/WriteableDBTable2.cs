@@ -411,12 +411,7 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     {
         var id = record.id;
         var isNew = !_lastSavedRecordFields.TryGetValue(id, out var saved);
-        if (saved == null)
-        {
-            saved = new SavedText[_fieldNames.Count];
-            _lastSavedRecordFields[id] = saved;
-            _database.OnRollback(() => _lastSavedRecordFields.Remove(id));
-        }
+        saved ??= StartSaved(id);
 
         for (var slot = 0; slot < saved.Length; slot++)
         {
@@ -443,6 +438,15 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         {
             WriteRecordCount();
         }
+    }
+
+    /// <summary>The last-saved texts of a record saved for the first time; its own method, so that only this step makes a closure.</summary>
+    private SavedText[] StartSaved(int id)
+    {
+        var saved = new SavedText[_fieldNames.Count];
+        _lastSavedRecordFields[id] = saved;
+        _database.OnRollback(() => _lastSavedRecordFields.Remove(id));
+        return saved;
     }
 
     /// <summary>
