@@ -33,12 +33,11 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     internal const string RecordHashRowCountField = "tarnvel";
     internal const string RecordCountField = "rc";
 
-    private static readonly byte[] _recordHashRowCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordHashRowCountField);
-    private static readonly byte[] _recordCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordCountField);
-
     // Set before the base constructor loads the table, whose hashes need it.
     private readonly string _deviceId = deviceId;
     private readonly byte[] _deviceIdUtf8 = Encoding.UTF8.GetBytes(deviceId);
+    private readonly byte[] _recordHashRowCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordHashRowCountField);
+    private readonly byte[] _recordCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordCountField);
     private readonly string _recordCountSql = SQLiteDB2.BuildSql(RecordCountSql, [tableName]);
     private readonly string _hashRowCountSql = SQLiteDB2.BuildSql(HashRowCountSql, [tableName]);
     private readonly string _insertSql = SQLiteDB2.BuildSql(InsertSql, [tableName]);
