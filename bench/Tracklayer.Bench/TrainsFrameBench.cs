@@ -31,18 +31,24 @@ public sealed class TrainsFrameBench : IBench
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
             var run = () => host.RunFrames(1);
-            // Frames without an arrival show what moving, turning and the rising coins cost alone; the payments write
-            // the city's record through to the save, which allocates by design.
+            // Frames without an arrival show what moving, turning and the rising coins cost alone; those with one add
+            // the payment and its write through to the save.
             long quietBytes = 0;
             var quietFrames = 0;
+            long arrivalBytes = 0;
             for (var i = 0; i < MeasuredFrames; i++)
             {
                 var (before, bytes) = (arrivals, GC.GetAllocatedBytesForCurrentThread());
                 frame.Measure(run);
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (arrivals == before)
                 {
-                    quietBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    quietBytes += bytes;
                     quietFrames++;
+                }
+                else
+                {
+                    arrivalBytes += bytes;
                 }
             }
 
@@ -53,6 +59,8 @@ public sealed class TrainsFrameBench : IBench
             Console.WriteLine($"  allocated: {allocated / (double)MeasuredFrames:0.0} bytes per frame, {allocated / Math.Max(1.0, arrivals):0.0} per arrival, "
                 + $"{GC.CollectionCount(0) - collections} gen-0 collections (target median ≤ 1000 µs)");
             Console.WriteLine($"  frames without an arrival: {quietFrames}, allocated {quietBytes / Math.Max(1.0, quietFrames):0.0} bytes per frame");
+            Console.WriteLine($"  frames with an arrival: {MeasuredFrames - quietFrames}, allocated {arrivalBytes / Math.Max(1.0, MeasuredFrames - quietFrames):0.0} bytes per frame; "
+                + $"the balance is {GameObject.FindObjectOfType<City>()!.Coins:E2} coins (past 2^31 every sum of coins is a new BigInteger with its own digits)");
         }
 
         Directory.Delete(folder, recursive: true);

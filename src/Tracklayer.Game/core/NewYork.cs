@@ -12,49 +12,106 @@ public sealed class NewYork : CityComponent
 
     private static UserRecord User => UserDBManager.user.Current;
 
-    public override void SetCoins(BigInteger value) => Mirror(() => base.SetCoins(value), u => u.coinsCount = value);
+    public override void SetCoins(BigInteger value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetCoins(value);
+        User.coinsCount = value;
+        mirror.Save();
+    }
 
-    public override void SetExperience(double value) => Mirror(() => base.SetExperience(value), u => u.expCount = value);
+    public override void SetExperience(double value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetExperience(value);
+        User.expCount = value;
+        mirror.Save();
+    }
 
-    public override void SetLevel(int value) => Mirror(() => base.SetLevel(value), u => u.level = value);
+    public override void SetLevel(int value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetLevel(value);
+        User.level = value;
+        mirror.Save();
+    }
 
-    public override void SetKeys(int value) => Mirror(() => base.SetKeys(value), u => u.keyCount = value);
+    public override void SetKeys(int value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetKeys(value);
+        User.keyCount = value;
+        mirror.Save();
+    }
 
-    public override void SetLastRegionID(int value) => Mirror(() => base.SetLastRegionID(value), u => u.lastRegionSaveIndex = value);
+    public override void SetLastRegionID(int value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetLastRegionID(value);
+        User.lastRegionSaveIndex = value;
+        mirror.Save();
+    }
 
-    public override void SetGameStage(int value) => Mirror(() => base.SetGameStage(value), u => u.gameStage = value);
+    public override void SetGameStage(int value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetGameStage(value);
+        User.gameStage = value;
+        mirror.Save();
+    }
 
-    public override void SetPrestigeCount(int value) => Mirror(() => base.SetPrestigeCount(value), u => u.prestigeCount = value);
+    public override void SetPrestigeCount(int value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetPrestigeCount(value);
+        User.prestigeCount = value;
+        mirror.Save();
+    }
 
-    public override void SetCloseTime(string value) => Mirror(() => base.SetCloseTime(value), u => u.gameCloseTime = value);
+    public override void SetCloseTime(string value)
+    {
+        using var mirror = Mirror.Begin();
+        base.SetCloseTime(value);
+        User.gameCloseTime = value;
+        mirror.Save();
+    }
 
     /// <summary>
     /// Writes the per-city record, then the player record's copy, in one transaction: one commit instead of two, and
     /// the two can never disagree after a crash. Once the database is closed, both saves do nothing, as in every city.
+    /// A struct, and the setters above written out, because coins and experience change at every train arrival.
     /// </summary>
-    private static void Mirror(Action write, Action<UserRecord> set)
+    private readonly struct Mirror : IDisposable
     {
-        var database = UserDBManager.database;
-        if (database is not { IsOpen: true })
+        private readonly SQLiteDB2? _database;
+        private readonly int _depth;
+
+        private Mirror(SQLiteDB2 database)
         {
-            write();
-            set(User);
-            return;
+            _database = database;
+            _depth = database.TransactionDepth;
+            database.BeginTransaction();
         }
 
-        database.BeginTransaction();
-        try
+        public static Mirror Begin() => UserDBManager.database is { IsOpen: true } database ? new Mirror(database) : default;
+
+        /// <summary>Saves the player record and ends the transaction.</summary>
+        public void Save()
         {
-            write();
-            var user = User;
-            set(user);
-            user.Save();
-            database.EndTransaction();
+            if (_database != null)
+            {
+                User.Save();
+                _database.EndTransaction();
+            }
         }
-        catch
+
+        /// <summary>Rolls the transaction back when a write failed and it is still open; after <see cref="Save"/>, nothing.</summary>
+        public void Dispose()
         {
-            database.AbortTransaction();
-            throw;
+            if (_database != null && _database.TransactionDepth > _depth)
+            {
+                _database.AbortTransaction();
+            }
         }
     }
 }

@@ -34,47 +34,47 @@ public sealed class UserCityDataTable(SQLiteDB2 database, string deviceId) : Wri
 
     public BigInteger LoadCoins(CityName name) => Find(name)?.coins ?? BigInteger.Zero;
 
-    public void SaveCoins(CityName name, BigInteger value) => Save(name, r => r.coins = value);
+    public void SaveCoins(CityName name, BigInteger value) => Save(name, value, static (r, v) => r.coins = v);
 
     public double LoadExperience(CityName name) => Find(name)?.experience ?? 0d;
 
-    public void SaveExperience(CityName name, double value) => Save(name, r => r.experience = value);
+    public void SaveExperience(CityName name, double value) => Save(name, value, static (r, v) => r.experience = v);
 
     public int LoadLevel(CityName name) => Find(name)?.level ?? 0;
 
-    public void SaveLevel(CityName name, int value) => Save(name, r => r.level = value);
+    public void SaveLevel(CityName name, int value) => Save(name, value, static (r, v) => r.level = v);
 
     public int LoadKeys(CityName name) => Find(name)?.keys ?? 0;
 
-    public void SaveKeys(CityName name, int value) => Save(name, r => r.keys = value);
+    public void SaveKeys(CityName name, int value) => Save(name, value, static (r, v) => r.keys = v);
 
     public int LoadLastRegionID(CityName name) => Find(name)?.lastRegionID ?? 0;
 
-    public void SaveLastRegionID(CityName name, int value) => Save(name, r => r.lastRegionID = value);
+    public void SaveLastRegionID(CityName name, int value) => Save(name, value, static (r, v) => r.lastRegionID = v);
 
     public float LoadProgress(CityName name) => Find(name)?.progress ?? 0f;
 
-    public void SaveProgress(CityName name, float value) => Save(name, r => r.progress = value);
+    public void SaveProgress(CityName name, float value) => Save(name, value, static (r, v) => r.progress = v);
 
     public int LoadGameStage(CityName name) => Find(name)?.gameStage ?? 0;
 
-    public void SaveGameStage(CityName name, int value) => Save(name, r => r.gameStage = value);
+    public void SaveGameStage(CityName name, int value) => Save(name, value, static (r, v) => r.gameStage = v);
 
     public int LoadPrestigeCount(CityName name) => Find(name)?.prestigeCount ?? 0;
 
-    public void SavePrestigeCount(CityName name, int value) => Save(name, r => r.prestigeCount = value);
+    public void SavePrestigeCount(CityName name, int value) => Save(name, value, static (r, v) => r.prestigeCount = v);
 
     public string LoadCloseTime(CityName name) => Find(name)?.closeTime ?? "";
 
-    public void SaveCloseTime(CityName name, string value) => Save(name, r => r.closeTime = value);
+    public void SaveCloseTime(CityName name, string value) => Save(name, value, static (r, v) => r.closeTime = v);
 
     public bool LoadOpenState(CityName name) => Find(name) is { } record && record.openState != 0;
 
-    public void SaveOpenState(CityName name, bool value) => Save(name, r => r.openState = value ? 1 : 0);
+    public void SaveOpenState(CityName name, bool value) => Save(name, value, static (r, v) => r.openState = v ? 1 : 0);
 
     public bool LoadWasOpened(CityName name) => Find(name) is { } record && record.wasOpened != 0;
 
-    public void SaveWasOpened(CityName name, bool value) => Save(name, r => r.wasOpened = value ? 1 : 0);
+    public void SaveWasOpened(CityName name, bool value) => Save(name, value, static (r, v) => r.wasOpened = v ? 1 : 0);
 
     /// <summary>The first record of the city, in record order.</summary>
     private UserCityDataTableRecord? Find(CityName name)
@@ -91,12 +91,14 @@ public sealed class UserCityDataTable(SQLiteDB2 database, string deviceId) : Wri
         return null;
     }
 
-    private void Save(CityName name, Action<UserCityDataTableRecord> set)
+    // The value goes to the setter as an argument, so that the setters capture nothing and a save, made at every
+    // train arrival, allocates nothing.
+    private void Save<T>(CityName name, T value, Action<UserCityDataTableRecord, T> set)
     {
         var record = Find(name);
         if (record != null)
         {
-            set(record);
+            set(record, value);
             record.Save();
         }
     }

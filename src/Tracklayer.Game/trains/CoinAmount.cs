@@ -29,9 +29,11 @@ public static class CoinAmount
             return BigInteger.Zero;
         }
 
-        var mantissa = new BigInteger(fraction | (1UL << MantissaBits));
+        var mantissa = fraction | (1UL << MantissaBits);
         var shift = exponent - ExponentBias;
-        var whole = shift >= 0 ? mantissa << shift : mantissa >> -shift;
+        // Below 2^53 the whole part is the mantissa's bits shifted right, so a trip's amount becomes a BigInteger small
+        // enough to need no array; a shift past the 53 bits leaves nothing (one of 64 or more would wrap, hence the bound).
+        var whole = shift >= 0 ? new BigInteger(mantissa) << shift : new BigInteger(mantissa >> Math.Min(-shift, 63));
         return negative ? -whole : whole;
     }
 }

@@ -38,8 +38,12 @@ public sealed class SQLiteDB2 : IDisposable
     private SQLiteQuery2? _begin;
     private SQLiteQuery2? _commit;
 
+    // The statements of the tables' saves, by their SQL text: prepared at their first use and kept until closing.
+    private readonly Dictionary<string, SQLiteQuery2> _kept = [];
+
     private WalCheckpointer? _checkpointer;
-    private string? _walPath;
+    // Kept and refreshed, not made anew at every look: the look comes after commits, which make nothing.
+    private FileInfo? _wal;
     private int _commitsSinceWalCheck;
 
     /// <summary>The largest log, in bytes, that the game's thread tolerates before it checkpoints itself.</summary>
@@ -48,6 +52,9 @@ public sealed class SQLiteDB2 : IDisposable
     public bool IsOpen => _db != null;
 
     public int TransactionDepth => _transactions;
+
+    /// <summary>Counts the outermost transactions begun, so that an undo can be registered once per transaction.</summary>
+    internal int TransactionNumber { get; private set; }
 
     public void Open(string filename, bool createIfNotExist)
     {
@@ -108,6 +115,7 @@ public sealed class SQLiteDB2 : IDisposable
         _currentQueries.Clear();
         _begin = null;
         _commit = null;
+        _kept.Clear();
         var rc = raw.sqlite3_close(_db);
         if (rc != raw.SQLITE_OK)
         {
@@ -116,7 +124,7 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _db = null;
-        _walPath = null;
+        _wal = null;
         _transactions = 0;
         _rollbackOnly = false;
         _rollbackActions.Clear();
@@ -146,6 +154,7 @@ public sealed class SQLiteDB2 : IDisposable
         _transactions++;
         if (_transactions == 1)
         {
+            TransactionNumber++;
             try
             {
                 Run(ref _begin, "BEGIN;");
@@ -239,6 +248,22 @@ public sealed class SQLiteDB2 : IDisposable
         {
             _rollbackActions.Add(undo);
         }
+    }
+
+    /// <summary>
+    /// The statement of <paramref name="sql"/>, prepared at its first use and kept until the database closes: for the
+    /// statements that run at every save, with their values bound. The caller resets it after each use.
+    /// </summary>
+    internal SQLiteQuery2 Kept(string sql)
+    {
+        EnsureOpen();
+        if (!_kept.TryGetValue(sql, out var query))
+        {
+            query = new SQLiteQuery2(this, sql);
+            _kept[sql] = query;
+        }
+
+        return query;
     }
 
     public SQLiteQuery2 PrepareQuery(string queryFormat, object?[]? queryFormatArgs = null, object?[]? queryBindArgs = null)
@@ -484,19 +509,20 @@ public sealed class SQLiteDB2 : IDisposable
         // A log that grew during a large transaction shrinks back to this size once it is restarted.
         Exec("PRAGMA journal_size_limit = 4194304;");
         var file = raw.sqlite3_db_filename(_db, "main").utf8_to_string();
-        _walPath = file + "-wal";
+        _wal = new FileInfo(file + "-wal");
         _checkpointer = new WalCheckpointer(file);
     }
 
     private void AfterCommit()
     {
-        if (_walPath == null || ++_commitsSinceWalCheck < WalCheckInterval)
+        if (_wal == null || ++_commitsSinceWalCheck < WalCheckInterval)
         {
             return;
         }
 
         _commitsSinceWalCheck = 0;
-        var wal = new FileInfo(_walPath);
+        var wal = _wal;
+        wal.Refresh();
         if (!wal.Exists || wal.Length <= walSizeLimit)
         {
             _checkpointer?.Request();

@@ -150,6 +150,10 @@ public sealed class SQLiteQuery2
     public void BindAt(double value, int bindAt) =>
         Check(raw.sqlite3_bind_double(vm, Position(bindAt), value), "SQLite fail to bind double with error: ");
 
+    /// <summary>Binds text given as its UTF-8 bytes, which SQLite copies: no string is made.</summary>
+    public void BindUtf8At(ReadOnlySpan<byte> value, int bindAt) =>
+        Check(raw.sqlite3_bind_text(vm, Position(bindAt), value), "SQLite fail to bind string with error: ");
+
     public void BindAt(byte[] value, int bindAt) =>
         Check(raw.sqlite3_bind_blob(vm, Position(bindAt), value), "SQLite fail to bind blob with error: ");
 

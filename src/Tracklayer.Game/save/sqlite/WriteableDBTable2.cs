@@ -19,9 +19,12 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     internal const string CreateSql = "CREATE TABLE IF NOT EXISTS {0} (id INTEGER, field TEXT, value TEXT, PRIMARY KEY (id, field));";
     internal const string ScanSql = "SELECT id, field, value FROM {0} WHERE id >= 0 ORDER BY id, field;";
     internal const string RecordCountSql = "SELECT COUNT(DISTINCT id) AS cnt123 FROM {0} WHERE id > 0;";
-    internal const string HashRowCountSql = "SELECT COUNT(DISTINCT field) AS cnt123 FROM {0} WHERE id = {1} AND field LIKE 'h\\_%' ESCAPE '_'";
-    internal const string InsertSql = "INSERT OR IGNORE INTO {0} (id, field, value) VALUES({1}, '{2}', '{3}');";
-    internal const string UpdateSql = "UPDATE OR IGNORE {0} SET value = '{1}' WHERE id = {2} AND field = '{3}';";
+
+    // The statements of every save are kept prepared, with the row's id (?1), field (?2) and value (?3) bound where the
+    // values were once formatted in: SQLite runs, and traces, exactly the statements the formatted texts gave.
+    internal const string HashRowCountSql = "SELECT COUNT(DISTINCT field) AS cnt123 FROM {0} WHERE id = ?1 AND field LIKE 'h\\_%' ESCAPE '_'";
+    internal const string InsertSql = "INSERT OR IGNORE INTO {0} (id, field, value) VALUES(?1, ?2, ?3);";
+    internal const string UpdateSql = "UPDATE OR IGNORE {0} SET value = ?3 WHERE id = ?1 AND field = ?2;";
     internal const string DeleteOneSql = "DELETE FROM {0} WHERE id = {1};";
     internal const string DeleteSeveralSql = "DELETE FROM {0} WHERE id in ({1});";
     internal const string DeleteAllSql = "DELETE FROM {0};";
@@ -32,11 +35,40 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
 
     // Set before the base constructor loads the table, whose hashes need it.
     private readonly string _deviceId = deviceId;
+    private readonly byte[] _deviceIdUtf8 = Encoding.UTF8.GetBytes(deviceId);
+    private readonly byte[] _recordHashRowCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordHashRowCountField);
+    private readonly byte[] _recordCountFieldUtf8 = Encoding.UTF8.GetBytes(RecordCountField);
+    private readonly string _recordCountSql = SQLiteDB2.BuildSql(RecordCountSql, [tableName]);
+    private readonly string _hashRowCountSql = SQLiteDB2.BuildSql(HashRowCountSql, [tableName]);
+    private readonly string _insertSql = SQLiteDB2.BuildSql(InsertSql, [tableName]);
+    private readonly string _updateSql = SQLiteDB2.BuildSql(UpdateSql, [tableName]);
     private int _maxId;
-    private Dictionary<int, Dictionary<string, string>> _lastSavedRecordFields = [];
 
-    /// <summary>The last saved text of every field of every record, by record id; what a save compares against.</summary>
-    internal IReadOnlyDictionary<int, Dictionary<string, string>> LastSavedRecordFields => _lastSavedRecordFields;
+    // The last saved text of every field of every record, by record id and field position: what a save compares with.
+    private Dictionary<int, SavedText[]> _lastSavedRecordFields = [];
+
+    // What a save needs of each field, by its position in _fieldNames, made once at loading: so that saving a changed
+    // value makes no object. A protected field also has the name of its hash row; the others have null there.
+    private DBFieldInfo[] _slotFields = [];
+    private byte[][] _slotNames = [];
+    private byte[]?[] _slotHashNames = [];
+
+    // Where a save writes a field's text, then its UTF-8 bytes (followed, for a hash, by the field name and device id),
+    // then the hash's hexadecimal digits.
+    private readonly FieldText _text = new();
+    private byte[] _bytes = new byte[256];
+    private readonly byte[] _hex = new byte[2 * SHA1.HashSizeInBytes];
+
+    // The fields written in the open transaction, which count as unsaved again should it roll back.
+    private readonly List<(SavedText[] Saved, int Slot)> _written = [];
+    private int _writtenTransaction;
+    private Action? _forgetWritten;
+
+    /// <summary>The last saved text of every field of every record, by record id.</summary>
+    internal IReadOnlyDictionary<int, Dictionary<string, string>> LastSavedRecordFields =>
+        _lastSavedRecordFields.ToDictionary(
+            record => record.Key,
+            record => Enumerable.Range(0, record.Value.Length).Where(slot => record.Value[slot].IsSaved).ToDictionary(slot => _fieldNames[slot], slot => record.Value[slot].ToString()));
 
     /// <summary>The device identifier the table was given: the one mixed into its hashes.</summary>
     protected string DeviceId => _deviceId;
@@ -139,6 +171,7 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     /// </summary>
     protected override void LoadDataFromDisk()
     {
+        MakeSlots();
         _database.BeginTransaction();
         try
         {
@@ -161,7 +194,56 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
 
     private string HashRowCountHash(int count, int id) => GetHash(Text(count) + Text(id) + _tableName + _deviceId);
 
-    private string FieldHash(string value, string field) => GetHash(value + field + _deviceId);
+    private void MakeSlots()
+    {
+        var count = _fieldNames.Count;
+        _slotFields = new DBFieldInfo[count];
+        _slotNames = new byte[count][];
+        _slotHashNames = new byte[count][];
+        for (var slot = 0; slot < count; slot++)
+        {
+            var field = _fieldNames[slot];
+            _slotFields[slot] = _fields[field];
+            _slotNames[slot] = Encoding.UTF8.GetBytes(field);
+            _slotHashNames[slot] = _protectedHashFields.ContainsKey(field) ? Encoding.UTF8.GetBytes(HashPrefix + field) : null;
+        }
+    }
+
+    /// <summary>Puts the UTF-8 bytes of <paramref name="value"/> at the start of the scratch bytes; returns their length.</summary>
+    private int ValueBytes(ReadOnlySpan<char> value)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(value.Length);
+        if (_bytes.Length < needed)
+        {
+            _bytes = new byte[needed * 2];
+        }
+
+        return Encoding.UTF8.GetBytes(value, _bytes);
+    }
+
+    /// <summary>
+    /// The field hash of the value whose bytes <see cref="ValueBytes"/> put first, as the UTF-8 of its hexadecimal
+    /// digits. The bytes of the value, the field name and the device id, one after the other, are those of the three
+    /// texts joined, since a field name is ASCII and so never completes a character at either end.
+    /// </summary>
+    private ReadOnlySpan<byte> FieldHash(int valueLength, int slot)
+    {
+        var name = _slotNames[slot];
+        if (_bytes.Length < valueLength + name.Length + _deviceIdUtf8.Length)
+        {
+            Array.Resize(ref _bytes, (valueLength + name.Length + _deviceIdUtf8.Length) * 2);
+        }
+
+        name.CopyTo(_bytes, valueLength);
+        _deviceIdUtf8.CopyTo(_bytes, valueLength + name.Length);
+        Span<byte> digest = stackalloc byte[SHA1.HashSizeInBytes];
+        SHA1.HashData(_bytes.AsSpan(0, valueLength + name.Length + _deviceIdUtf8.Length), digest);
+        Convert.TryToHexStringLower(digest, _hex, out _);
+        return _hex;
+    }
+
+    private bool HashMatches(string? hash, string value, int slot) =>
+        hash != null && Ascii.Equals(FieldHash(ValueBytes(value), slot), hash);
 
     /// <summary>
     /// The scan: the meta row (0, "rc") first, then every record's rows in field order. A record id is every id above
@@ -287,19 +369,19 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
             _wasAbuseChange = true;
         }
 
-        var saved = new Dictionary<string, string>(rows.FieldOrder.Count);
+        var saved = new SavedText[_fieldNames.Count];
         foreach (var slot in rows.FieldOrder)
         {
             var field = _fieldNames[slot];
             var value = rows.Value(slot);
-            if (_protectedHashFields.TryGetValue(field, out var rollback) && rows.Hash(slot) != FieldHash(value, field))
+            if (_protectedHashFields.TryGetValue(field, out var rollback) && !HashMatches(rows.Hash(slot), value, slot))
             {
                 _wasAbuseChange = true;
                 value = rollback;
             }
 
             SetField(record, id, field, value);
-            saved[field] = value;
+            saved[slot].Load(value);
         }
 
         // The key of the rows is the record's id, whatever its "id" row claims.
@@ -324,58 +406,30 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         }
     }
 
-    private int ReadCount(string sql, object?[] args)
-    {
-        var query = _database.PrepareQuery(sql, args);
-        try
-        {
-            return query.Step() ? query.GetInt("cnt123") : 0;
-        }
-        finally
-        {
-            query.Release();
-        }
-    }
-
     private void WriteFields(WriteableDBRecord record, bool saveOnlyChanged)
     {
         var id = record.id;
         var isNew = !_lastSavedRecordFields.TryGetValue(id, out var saved);
-        if (isNew || saved == null)
-        {
-            saved = [];
-            _lastSavedRecordFields[id] = saved;
-            _database.OnRollback(() => _lastSavedRecordFields.Remove(id));
-        }
+        saved ??= StartSaved(id);
 
-        List<(string Field, string? Text)>? previous = null;
-        foreach (var field in _fieldNames)
+        for (var slot = 0; slot < saved.Length; slot++)
         {
-            var value = _fields[field].info.GetValue(record);
-            if (value == null)
+            if (!_slotFields[slot].TryFormat(record, _text) || (saveOnlyChanged && saved[slot].Matches(_text.Span)))
             {
                 continue;
             }
 
-            var text = ConvertObjectToString(value);
-            var had = saved.TryGetValue(field, out var savedText);
-            if (saveOnlyChanged && had && savedText == text)
+            if (!isNew)
             {
-                continue;
+                ForgetOnRollback(saved, slot);
             }
 
-            if (!isNew && previous == null)
+            saved[slot].Write(_text.Span);
+            var length = ValueBytes(_text.Span);
+            WriteValue(id, _slotNames[slot], _bytes.AsSpan(0, length));
+            if (_slotHashNames[slot] is { } hashName)
             {
-                var changes = previous = [];
-                _database.OnRollback(() => RestoreSaved(saved, changes));
-            }
-
-            previous?.Add((field, had ? savedText : null));
-            saved[field] = text;
-            WriteValue(id, field, text);
-            if (_protectedHashFields.ContainsKey(field))
-            {
-                WriteFieldHash(id, field, text);
+                WriteFieldHash(id, hashName, FieldHash(length, slot));
             }
         }
 
@@ -385,48 +439,100 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         }
     }
 
-    private void WriteFieldHash(int id, string field, string text)
+    /// <summary>The last-saved texts of a record saved for the first time; its own method, so that only this step makes a closure.</summary>
+    private SavedText[] StartSaved(int id)
     {
-        var hash = FieldHash(text, field);
-        if (_database.Exec(UpdateSql, [_tableName, hash, id, HashPrefix + field]) != 0)
+        var saved = new SavedText[_fieldNames.Count];
+        _lastSavedRecordFields[id] = saved;
+        _database.OnRollback(() => _lastSavedRecordFields.Remove(id));
+        return saved;
+    }
+
+    /// <summary>
+    /// A field written in a transaction that rolls back counts as unsaved again: the file holds its text from before,
+    /// which the next save then overwrites.
+    /// </summary>
+    private void ForgetOnRollback(SavedText[] saved, int slot)
+    {
+        if (_writtenTransaction != _database.TransactionNumber)
+        {
+            _writtenTransaction = _database.TransactionNumber;
+            _written.Clear();
+            _database.OnRollback(_forgetWritten ??= ForgetWritten);
+        }
+
+        _written.Add((saved, slot));
+    }
+
+    private void ForgetWritten()
+    {
+        foreach (var (saved, slot) in _written)
+        {
+            saved[slot].Forget();
+        }
+
+        _written.Clear();
+    }
+
+    private void WriteFieldHash(int id, byte[] hashName, ReadOnlySpan<byte> hash)
+    {
+        if (Write(_updateSql, id, hashName, hash) != 0)
         {
             return;
         }
 
-        _database.Exec(InsertSql, [_tableName, id, HashPrefix + field, hash]);
+        Write(_insertSql, id, hashName, hash);
         if (_useTableHash)
         {
-            WriteValue(id, RecordHashRowCountField, HashRowCountHash(ReadCount(HashRowCountSql, [_tableName, id]), id));
+            var count = _database.Kept(_hashRowCountSql);
+            count.BindAt(id, 1);
+            WriteValue(id, _recordHashRowCountFieldUtf8, Encoding.UTF8.GetBytes(HashRowCountHash(ReadCount(count), id)));
         }
     }
 
     /// <summary>Writes one row: the update, and the insert when the update found no row.</summary>
-    private void WriteValue(int id, string field, string value)
+    private void WriteValue(int id, ReadOnlySpan<byte> field, ReadOnlySpan<byte> value)
     {
-        if (_database.Exec(UpdateSql, [_tableName, value, id, field]) == 0)
+        if (Write(_updateSql, id, field, value) == 0)
         {
-            _database.Exec(InsertSql, [_tableName, id, field, value]);
+            Write(_insertSql, id, field, value);
+        }
+    }
+
+    /// <summary>Runs the kept statement <paramref name="sql"/> on one row; the number of rows it changed.</summary>
+    private int Write(string sql, int id, ReadOnlySpan<byte> field, ReadOnlySpan<byte> value)
+    {
+        var statement = _database.Kept(sql);
+        try
+        {
+            statement.BindAt(id, 1);
+            statement.BindUtf8At(field, 2);
+            statement.BindUtf8At(value, 3);
+            statement.Step();
+            return statement.ChangeCount();
+        }
+        finally
+        {
+            statement.Reset();
+        }
+    }
+
+    private static int ReadCount(SQLiteQuery2 statement)
+    {
+        try
+        {
+            return statement.Step() ? statement.GetInt("cnt123") : 0;
+        }
+        finally
+        {
+            statement.Reset();
         }
     }
 
     private void WriteRecordCount()
     {
-        WriteValue(0, RecordCountField, RecordCountHash(ReadCount(RecordCountSql, [_tableName])));
-    }
-
-    private static void RestoreSaved(Dictionary<string, string> saved, List<(string Field, string? Text)> changes)
-    {
-        foreach (var (field, text) in changes)
-        {
-            if (text == null)
-            {
-                saved.Remove(field);
-            }
-            else
-            {
-                saved[field] = text;
-            }
-        }
+        var count = ReadCount(_database.Kept(_recordCountSql));
+        WriteValue(0, _recordCountFieldUtf8, Encoding.UTF8.GetBytes(RecordCountHash(count)));
     }
 
     // The rows and the count row go in one transaction, so the count hash never disagrees with the rows.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
+using Tracklayer.Tests.Game.save;
 
 namespace Tracklayer.Tests.Game;
 
@@ -171,6 +172,30 @@ public sealed class CityTests
         }
 
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_failed_change_in_new_york_changes_neither_of_its_records_and_the_next_change_writes_both()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var database = UserDBManager.database!;
+        var path = Path.Combine(host.dataPath, UserDBManager.UserDBFilename);
+        city.CloseTime = "before";
+        var query = database.PrepareQuery("PRAGMA page_count;");
+        query.Step();
+        var pages = query.GetInt("page_count");
+        query.Release();
+        // The file may grow no more, as on a full disk: a long text no longer fits.
+        database.Exec("PRAGMA max_page_count = {0};", [pages]);
+
+        Assert.Throws<SQLiteException>(() => city.CloseTime = new string('x', 64 * 1024));
+
+        Assert.Equal(0, database.TransactionDepth);
+        Assert.Equal(("before", "before"), (SaveFile.Value(path, "UserCityData", 1, "closeTime"), SaveFile.Value(path, "User", 1, "gameCloseTime")));
+        database.Exec("PRAGMA max_page_count = 1000000;");
+        city.CloseTime = "after";
+        Assert.Equal(("after", "after"), (SaveFile.Value(path, "UserCityData", 1, "closeTime"), SaveFile.Value(path, "User", 1, "gameCloseTime")));
     }
 
     [Fact]

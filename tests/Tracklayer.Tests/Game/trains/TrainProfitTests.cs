@@ -120,6 +120,36 @@ public sealed class TrainProfitTests
     }
 
     [Fact]
+    public void The_frames_of_a_running_network_allocate_nothing_once_warmed_arrivals_and_their_saves_included()
+    {
+        using var host = GameHost.Start();
+        JoinEverything();
+        // A balance whose short form reads the same for long: the counter needs a new text only when it reads differently.
+        GameHost.City.Coins = 1_500_000_000;
+        // The loader's services keep timers of their own, such as reading the notification schedule from its file.
+        GameObject.FindObjectOfType<GameLoader>()!.StopAllRoutines();
+        host.RunFrames(60 * 20);
+        var arrivals = 0;
+        Action<Vector3> count = _ => arrivals++;
+        TrainProfit.onCoinsAdd += count;
+        long allocated = 0;
+        var arrivalFrames = 0;
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            var (before, bytes) = (arrivals, GC.GetAllocatedBytesForCurrentThread());
+            host.RunFrames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            arrivalFrames += arrivals != before ? 1 : 0;
+        }
+
+        TrainProfit.onCoinsAdd -= count;
+        Assert.True(arrivalFrames >= 20, arrivalFrames + " frames with an arrival");
+        Assert.Equal(0, allocated);
+        var path = Path.Combine(host.dataPath, UserDBManager.UserDBFilename);
+        Assert.Equal(GameHost.City.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), SaveFile.Value(path, "User", 1, "coinsCount"));
+    }
+
+    [Fact]
     public void The_rising_coins_grow_by_one_only_when_all_are_in_flight_and_live_a_second_and_a_quarter()
     {
         using var host = GameHost.Start();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Tracklayer.Game;
 
 namespace Tracklayer.Tests.Game.save;
@@ -77,6 +78,58 @@ public sealed class DBValueEncodingTests : IDisposable
 
         Assert.Equal(text, DBTable.ConvertObjectToString(value));
         Assert.Equal(readBack, plain(DBTable.ConvertStringToObject(text, value.GetType())));
+    }
+
+    public static TheoryData<object, string> SavedTexts()
+    {
+        var cases = new TheoryData<object, string>();
+        foreach (var row in Encodings)
+        {
+            cases.Add(row[0], (string)row[1]);
+        }
+
+        foreach (var row in MaskedEncodings)
+        {
+            cases.Add(((Func<object>)row[0])(), (string)row[1]);
+        }
+
+        return cases;
+    }
+
+    /// <summary>
+    /// A save formats its fields into buffers of its own rather than through <see cref="DBTable.ConvertObjectToString"/>;
+    /// the rows, and the hash rows of protected fields, hold the same texts all the same, changed or written whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SavedTexts))]
+    public void A_save_writes_each_field_in_its_stored_text_whatever_the_current_culture(object value, string text)
+    {
+        _sandbox.Load();
+        var record = new EveryTypeTable(_sandbox.Database).MakeNewObject<EveryTypeRecord>();
+        record.Save();
+        var field = typeof(EveryTypeRecord).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Single(f => f.FieldType == value.GetType());
+        var name = ((DBFieldAttribute)field.GetCustomAttributes(typeof(DBFieldAttribute), false).Single()).name;
+        field.SetValue(record, value);
+        foreach (var culture in _cultures)
+        {
+            using var _ = new CultureScope(culture);
+            if (culture == "")
+            {
+                record.Save();
+            }
+            else
+            {
+                record.SaveAll();
+            }
+
+            Assert.Equal(text, SaveFile.Value(_sandbox.DatabasePath, "EveryType", 1, name));
+            if (name is "double" or "text")
+            {
+                Assert.Equal(SaveFile.Sha1(text + name + SaveSandbox.DeviceId), SaveFile.Value(_sandbox.DatabasePath, "EveryType", 1, "h_" + name));
+            }
+        }
+
+        Assert.False(new EveryTypeTable(_sandbox.Database).WasAbuseChange);
     }
 
     [Theory]
