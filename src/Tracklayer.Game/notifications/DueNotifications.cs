@@ -11,19 +11,30 @@ public sealed class DueNotifications : Component
 {
     public const float CheckSeconds = 5f;
 
+    // Only the game writes the schedule, so it is parsed again only after a write: a check that finds nothing new
+    // compares two numbers instead of parsing the whole file every few seconds.
+    private int _readWrites = -1;
+    private DateTime _earliest = DateTime.MaxValue;
+
     protected override void Start() => StartRoutine(Watch());
 
     /// <summary>Shows and removes the notifications due at the device's local time now.</summary>
-    internal static void ShowDue()
+    private void ShowDue()
     {
+        if (_readWrites != NotificationSchedule.Writes)
+        {
+            _readWrites = NotificationSchedule.Writes;
+            _earliest = Earliest(NotificationSchedule.Load());
+        }
+
         var now = Application.platform.Clock.GetLocalNow().DateTime;
-        var schedule = NotificationSchedule.Load();
-        var due = schedule.Notifications.Where(n => n.FireTime <= now).ToList();
-        if (due.Count == 0)
+        if (_earliest > now)
         {
             return;
         }
 
+        var schedule = NotificationSchedule.Load();
+        var due = schedule.Notifications.Where(n => n.FireTime <= now).ToList();
         foreach (var notification in due)
         {
             Application.platform.ShowNotification(notification.Title, notification.Text);
@@ -31,9 +42,14 @@ public sealed class DueNotifications : Component
         }
 
         schedule.Save();
+        _readWrites = NotificationSchedule.Writes;
+        _earliest = Earliest(schedule);
     }
 
-    private static IEnumerator Watch()
+    private static DateTime Earliest(NotificationSchedule schedule) =>
+        schedule.Notifications.Count == 0 ? DateTime.MaxValue : schedule.Notifications.Min(n => n.FireTime);
+
+    private IEnumerator Watch()
     {
         var wait = new WaitForSeconds(CheckSeconds);
         while (true)

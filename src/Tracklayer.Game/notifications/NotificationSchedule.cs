@@ -18,6 +18,12 @@ public sealed class NotificationSchedule
 
     public List<ScheduledNotification> Notifications { get; set; } = [];
 
+    /// <summary>How many times the game has written the schedule, so readers can tell when theirs is stale.</summary>
+    [ResetOnBoot]
+    private static int _writes;
+
+    public static int Writes => _writes;
+
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
     public static NotificationSchedule Load()
@@ -45,6 +51,7 @@ public sealed class NotificationSchedule
             Notifications.Sort((a, b) => a.Id.CompareTo(b.Id));
             File.WriteAllText(temporary, JsonSerializer.Serialize(this, _options));
             File.Move(temporary, FilePath, overwrite: true);
+            _writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

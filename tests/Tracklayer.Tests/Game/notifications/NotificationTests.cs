@@ -106,6 +106,21 @@ public sealed class NotificationTests
     }
 
     [Fact]
+    public void A_notification_scheduled_after_the_watch_last_looked_is_shown_when_due()
+    {
+        using var host = Boot(new DateTime(2026, 3, 10, 9, 0, 0));
+        host.RunFrames((int)(DueNotifications.CheckSeconds * 60) + 5);
+
+        LocalNotificationService.AddNotification(30, "t", "m", TimeSpan.FromMinutes(1), Color.white, "");
+        host.RunFrames((int)(DueNotifications.CheckSeconds * 60) + 5);
+        Assert.Empty(host.headless.shownNotifications);
+        host.clock.Advance(TimeSpan.FromMinutes(2));
+        host.RunFrames((int)(DueNotifications.CheckSeconds * 60) + 5);
+
+        Assert.Equal([("t", "m")], host.headless.shownNotifications);
+    }
+
+    [Fact]
     public void A_damaged_schedule_file_counts_as_empty()
     {
         using var host = Boot(new DateTime(2026, 3, 10, 9, 0, 0));
