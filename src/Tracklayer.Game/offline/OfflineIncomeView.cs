@@ -105,7 +105,7 @@ public sealed class OfflineIncomeView : Component
     /// <summary>The reward button: a video for the multiplied sum, one per window.</summary>
     public void WatchReward()
     {
-        if (!_isRewardVideoReady || _isSettingMultyReward || _closing)
+        if (!_isRewardVideoReady || !rewardButton.interactable || _isSettingMultyReward || _closing)
         {
             return;
         }
