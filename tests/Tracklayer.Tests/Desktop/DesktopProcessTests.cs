@@ -74,6 +74,42 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(Directory.Exists(data));
     }
 
+    /// <summary>A termination signal ends the game as a closed window does: the city is left before the save closes.</summary>
+    [SkippableFact]
+    public void A_termination_signal_leaves_the_city_before_the_save_closes()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the signal is sent with the Linux kill command");
+        File.WriteAllText(Path.Combine(_folder, "privacy_consent.json"), "{\"allowed\": true}");
+        using var game = Start(DotNet, [GameDll, "--headless", "--data-dir", _folder], _noDisplay);
+        var started = Task.Run(() =>
+        {
+            while (game.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains("Privacy consent settled", StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        });
+        Assert.True(started.Wait(_patience) && started.Result, "The game did not reach its game scene.");
+
+        // The city opens in the frames after the game scene loads.
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        using (var kill = Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        var (code, log) = Finish(game, _patience);
+        Assert.True(code == 0, log);
+        var database = Path.Combine(_folder, Tracklayer.Game.UserDBManager.UserDBFilename);
+        var closeTime = Game.save.SaveFile.Scalar(database, "SELECT value FROM UserCityData WHERE field = 'closeTime' LIMIT 1;");
+        Assert.DoesNotContain("9999", closeTime, StringComparison.Ordinal);
+        Assert.Contains("\"Id\": 20", File.ReadAllText(Path.Combine(_folder, "notifications.json")), StringComparison.Ordinal);
+    }
+
     [SkippableTheory]
     [InlineData(null, null, "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.")]
     [InlineData(":65000", null, "The game's window needs an X display (XWayland on Wayland), and the display \":65000\" does not answer; --headless runs the game without one.")]
