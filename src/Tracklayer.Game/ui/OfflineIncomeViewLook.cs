@@ -28,9 +28,11 @@ public static class OfflineIncomeViewLook
         var away = UiShapes.Label(panel.transform, "AwayTime", new Vector2(300f, 28f), _top, new Vector2(0f, -66f), 22f, true, UiTheme.InkSecondary);
         var max = UiShapes.Label(panel.transform, "MaxAwayTime", new Vector2(300f, 20f), _top, new Vector2(0f, -94f), UiTheme.SmallSize, false, UiTheme.InkSecondary);
 
-        var earned = UiShapes.Element("Earned", panel.transform, new Vector2(340f, 64f), _top, new Vector2(0f, -128f));
-        var coins = UiShapes.CoinIcon(earned.transform, _left, new Vector2(24f, 0f), 52f);
-        var sum = UiShapes.Label(earned.transform, "EarnedValue", new Vector2(250f, 60f), _left, new Vector2(90f, 0f), 48f, true, UiTheme.Ink, TextAlignment.Left);
+        // The sum in a chip of its own, the coin at its start, so a short figure and a long one both sit in the middle.
+        var earned = UiShapes.Element("Earned", panel.transform, new Vector2(300f, 72f), _top, new Vector2(0f, -124f));
+        UiShapes.Face(earned, UiTheme.Track.WithAlpha(0.06f), 36f).raycastTarget = false;
+        var coins = UiShapes.CoinIcon(earned.transform, _left, new Vector2(UiTheme.SpaceM, 0f), 48f);
+        var sum = UiShapes.Label(earned.transform, "EarnedValue", new Vector2(220f, 60f), _left, new Vector2(68f, 0f), 46f, true, UiTheme.Ink);
 
         var take = UiShapes.Element("Take", panel.transform, new Vector2(200f, 64f), new Vector2(0.5f, 0f), new Vector2(-126f, UiTheme.SpaceXl));
         var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);
@@ -40,7 +42,7 @@ public static class OfflineIncomeViewLook
         var watchButton = UiShapes.FaceButton(watch, UiTheme.Confirm, UiTheme.ButtonRadius);
         var watchFace = watch.GetComponent<Image>()!;
         var video = UiShapes.VideoIcon(watch.transform, _left, new Vector2(UiTheme.SpaceM + 3f, 7f), 30f);
-        video.color = Color.white.WithAlpha(0.3f);
+        video.color = Color.Lerp(UiTheme.Confirm, Color.black, 0.25f);
         var free = UiShapes.LocalizedLabel(watch.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(48f, 16f), _left, new Vector2(UiTheme.SpaceS, -17f), UiTheme.SmallSize, true, Color.white);
         var loading = UiShapes.Element("Loading", watch.transform, new Vector2(34f, 10f), _left, new Vector2(UiTheme.SpaceM + 1f, 0f));
         for (var i = 0; i < 3; i++)
