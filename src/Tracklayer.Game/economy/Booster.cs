@@ -144,22 +144,7 @@ public abstract class Booster : Component
 
     public bool IsPossibleForBuy() => city.Coins >= _cost;
 
-    public void CheckForActivate()
-    {
-        if (_state == BoosterState.Ad)
-        {
-            return;
-        }
-
-        if (IsPossibleForBuy())
-        {
-            Activate();
-        }
-        else
-        {
-            Deactivate();
-        }
-    }
+    public void CheckForActivate() => CheckForActivate(city.Coins);
 
     public void ActivateForAd()
     {
@@ -239,7 +224,24 @@ public abstract class Booster : Component
         SendBoosterAnalytics();
     }
 
-    private void OnCoinsChange(BigInteger coins) => CheckForActivate();
+    private void OnCoinsChange(BigInteger coins) => CheckForActivate(coins);
+
+    private void CheckForActivate(BigInteger coins)
+    {
+        if (_state == BoosterState.Ad)
+        {
+            return;
+        }
+
+        if (coins >= _cost)
+        {
+            Activate();
+        }
+        else
+        {
+            Deactivate();
+        }
+    }
 
     private void RefreshLabels()
     {

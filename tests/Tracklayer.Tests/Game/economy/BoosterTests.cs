@@ -60,6 +60,25 @@ public sealed class BoosterTests
     }
 
     [Fact]
+    public void Every_purchase_is_reported_with_the_booster_kind_and_its_new_level()
+    {
+        using var host = GameHost.Start();
+        analytics.EventLines.WaitForProviders(host);
+        var (holder, _) = Panel(level: 3);
+        Buy(holder.GetBooster(typeof(SpeedBooster))!, 2);
+        Buy(holder.GetBooster(typeof(MoneyBooster))!, 1);
+        Buy(holder.GetBooster(typeof(ExpBooster))!, 1);
+        Assert.Equal(
+            [
+                "event_statistics booster_used {\"booster_type\":\"speed\",\"used_value\":1}",
+                "event_statistics booster_used {\"booster_type\":\"speed\",\"used_value\":2}",
+                "event_statistics booster_used {\"booster_type\":\"money\",\"used_value\":1}",
+                "event_statistics booster_used {\"booster_type\":\"experience\",\"used_value\":1}",
+            ],
+            analytics.EventLines.Of("booster_used"));
+    }
+
+    [Fact]
     public void In_New_York_the_panel_waits_for_level_three_and_stays_after()
     {
         using var host = GameHost.Start();
