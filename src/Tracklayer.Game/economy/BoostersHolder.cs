@@ -26,9 +26,6 @@ public sealed class BoostersHolder : Component, IBoosterEffects
     private bool _followsLevel;
     private bool _waitsForDismissal;
 
-    /// <summary>The booster offered for a video now, or null.</summary>
-    public Booster? AdBooster => _adBooster;
-
     public float SpeedBoosterEffect => EffectOf(typeof(SpeedBooster));
 
     public float MoneyBoosterEffect => EffectOf(typeof(MoneyBooster));
