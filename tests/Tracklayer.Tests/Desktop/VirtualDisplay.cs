@@ -113,6 +113,9 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>Gives the window the keyboard, as clicking into it does; the one that had it keeps showing.</summary>
+    public void Focus(ulong window) => Xdotool(["windowfocus", "--sync", Id(window)]);
+
     /// <summary>Asks the window to close, as a click on its close button does.</summary>
     public void Close(ulong window)
     {
