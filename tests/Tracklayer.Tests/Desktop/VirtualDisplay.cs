@@ -85,7 +85,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var (code, output) = ProcessRunner.Run(
             "xdotool",
-            ["search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title],
+            ["search", "--sync", "--all", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title],
             patience,
             Environment);
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
