@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tracklayer.Engine;
 
@@ -29,6 +30,10 @@ internal sealed class DesktopHost
     private readonly Func<string, string> _text;
     private WindowSettings _windowed = WindowSettings.Default;
 
+    // Set from the signal handler's thread; the frame loop ends at its next pass, so the game quits as a closed
+    // window would and leaves its city before the save closes.
+    private volatile bool _terminated;
+
     private DesktopHost(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
         _options = options;
@@ -48,6 +53,8 @@ internal sealed class DesktopHost
     public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
         var host = new DesktopHost(options, game, deviceIdentifier, text);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnQuitSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnQuitSignal);
         return options.Headless ? host.RunHeadless() : host.RunWindow();
     }
 
@@ -102,7 +109,7 @@ internal sealed class DesktopHost
         try
         {
             var clock = Stopwatch.StartNew();
-            for (var frame = 0; engine.isRunning && (_options.Frames is not { } last || frame < last); frame++)
+            for (var frame = 0; engine.isRunning && !_terminated && (_options.Frames is not { } last || frame < last); frame++)
             {
                 _script?.Apply(frame, input);
                 var rate = FrameRate();
@@ -197,9 +204,11 @@ internal sealed class DesktopHost
         {
             // One poll of the window's events per pass, and the close request it may bring is read at the next
             // test, before anything else can poll again; a close is never overwritten by a later poll.
-            while (engine.isRunning && !Raylib.WindowShouldClose() && (_options.Frames is not { } last || frame < last))
+            while (engine.isRunning && !_terminated && !Raylib.WindowShouldClose() && (_options.Frames is not { } last || frame < last))
             {
-                var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                // The game is away only while nothing of it shows: a window behind another one keeps running and
+                // earning, so it must not also count those minutes as time away.
+                var active = !Raylib.IsWindowMinimized();
                 if (active != focused)
                 {
                     focused = !focused;
@@ -280,6 +289,13 @@ internal sealed class DesktopHost
     }
 
     private string DeviceIdentifier() => _deviceIdentifier(_dataPath);
+
+    /// <summary>A termination or an interrupt ends the run the way a closed window does, instead of killing it.</summary>
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _terminated = true;
+    }
 
     private static int FrameRate() => Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
 

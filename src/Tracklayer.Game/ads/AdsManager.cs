@@ -165,13 +165,18 @@ public sealed class AdsManager : Component, IAdsManager
         LoadRewardedAd();
     }
 
-    /// <summary>The show was asked for, so the music had paused; a video that never showed must not leave the game silent.</summary>
+    /// <summary>
+    /// The show was asked for, so the music had paused; a video that never showed must not leave the game silent.
+    /// The offer that asked hears it closed, as no other close will come, and its reward is dropped.
+    /// </summary>
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, string error, AdInfo adInfo)
     {
         Info($"OnRewardedAdFailedToDisplayEvent: {error}");
         LoadRewardedAd();
         GameLoader.instance?.MusicController.Resume();
+        _rewardCallback = null;
         _isPlayerWatchRewarded = false;
+        onRewardDissmissed?.Invoke();
     }
 
     /// <summary>The only place a reward is given; its action is dropped once run, so one show never pays twice.</summary>

@@ -16,6 +16,9 @@ public sealed class City : Component
     [Inject]
     public RailBuilder railBuilder = null!;
 
+    /// <summary>Told when the city is left, so the time away can be counted at the next visit.</summary>
+    public OfflineIncome offlineIncome = null!;
+
     private ICity? _city;
 
     public event Action<BigInteger>? onCoinsChange;
@@ -135,6 +138,9 @@ public sealed class City : Component
         user.lastCity = city.Name;
         user.Save();
     }
+
+    /// <summary>The city is being left (for the world map, another city, or the game's end): its close time is stored.</summary>
+    public void QuitCity() => offlineIncome.QuitFromCity();
 
     public void AddCoins(BigInteger value) => Coins += value;
 

@@ -17,8 +17,8 @@ public sealed class ExtraServicesInstaller : Component
 
     public EmojiWidget emojiWidget = null!;
 
-    /// <summary>What the boosters do to the trains; nothing until boosters are bought.</summary>
-    public IBoosterEffects boosterEffects = new NoBoosterEffects();
+    /// <summary>What the boosters do to the trains: the booster panel.</summary>
+    public IBoosterEffects boosterEffects = null!;
 
     /// <summary>The sound effects the offers play.</summary>
     public IAudioSettings audioSettings = null!;

@@ -34,6 +34,10 @@ public sealed class MainInitializer : Component
 
     public MarkerActivator markerActivator = null!;
 
+    public OfflineIncome offlineIncome = null!;
+
+    public BoostersHolder boostersHolder = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -108,15 +112,11 @@ public sealed class MainInitializer : Component
 
     private void InitCameraParametresProvider() => cameraParametresProvider.Init();
 
-    // Filled by the offline income: the income earned while away, and its window when due.
-    private void InitOfflineIncome()
-    {
-    }
+    // The income earned while away, and its window when due.
+    private void InitOfflineIncome() => offlineIncome.Init();
 
-    // Filled by the boosters: shown, or waiting for the level that unlocks them.
-    private void InitBoostersHolder()
-    {
-    }
+    // The boosters take the city's levels, then show or wait for the level that unlocks them.
+    private void InitBoostersHolder() => boostersHolder.Init();
 
     // Filled by the tutorial: starts when enabled and not completed.
     private void InitTutorial()

@@ -37,6 +37,10 @@ public static class GameScene
         cityInstantiator.citiesList = CitiesList.Load();
         var cityDestroyer = cityHolder.AddComponent<CityDestroyer>();
 
+        var offlineIncome = new GameObject("OfflineIncome", services.transform).AddComponent<OfflineIncome>();
+        offlineIncome.viewTemplate = OfflineIncomeViewLook.Template;
+        city.offlineIncome = offlineIncome;
+
         var mainInitializer = new GameObject("MainInitializer").AddComponent<MainInitializer>();
         mainInitializer.city = city;
         mainInitializer.cityInstantiator = cityInstantiator;
@@ -51,6 +55,8 @@ public static class GameScene
         mainInitializer.keysAdder = windows.KeysAdder;
         mainInitializer.addKeyAnimation = windows.AddKeyAnimation;
         mainInitializer.markerActivator = windows.MarkerActivator;
+        mainInitializer.offlineIncome = offlineIncome;
+        mainInitializer.boostersHolder = windows.GameWindow.BoostersHolder;
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -66,6 +72,7 @@ public static class GameScene
         extra.audioSettings = AudioSettings.Instance;
         extra.adsManager = adsManager;
         extra.trainsParent = trainsParent;
+        extra.boosterEffects = windows.GameWindow.BoostersHolder;
         extra.emojiWidget = emojiWidget;
         extra.mapPartsWidget = windows.MapPartsWidget;
         extra.openRegionWidget = windows.OpenRegionWidget;

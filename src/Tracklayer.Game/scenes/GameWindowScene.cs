@@ -103,9 +103,11 @@ public static class GameWindowScene
 
         window.upgradeStationWidget = BuildStationPanel(content.transform);
         window.PlayerDataWidget = BuildPlayerBar(content.transform);
+        window.BoostersHolder = BoosterPanelLook.Build(content.transform);
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
+        window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
 
@@ -303,6 +305,9 @@ public static class GameWindowScene
         widget.target = bar.coinImage.transform;
         return widget;
     }
+
+    /// <summary>Last of all, so the window of the income earned while away covers the whole main screen.</summary>
+    private static Transform BuildOfflineIncomeParent(Transform parent) => UiShapes.Stretch("OfflineIncomeParent", parent).transform;
 
     private static RegionsRewardWindow BuildRewardWindow()
     {

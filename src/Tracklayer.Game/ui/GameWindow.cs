@@ -19,6 +19,11 @@ public sealed class GameWindow : BaseWindow
 
     public Marker marker = null!;
 
+    /// <summary>Where the window of the income earned while away is placed.</summary>
+    public Transform offlineIncomeParent = null!;
+
+    public BoostersHolder BoostersHolder = null!;
+
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
     private UpgradeCostCalculator _upgradeCostCalculator = null!;

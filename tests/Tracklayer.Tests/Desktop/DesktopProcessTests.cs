@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using static Tracklayer.Tests.Desktop.ProcessRunner;
 
@@ -72,6 +73,65 @@ public sealed class DesktopProcessTests : IDisposable
 
         Assert.True(code == 0, log);
         Assert.True(Directory.Exists(data));
+    }
+
+    /// <summary>
+    /// A window that only loses the keyboard to another one keeps playing and stores no close time, so its trains and
+    /// its income for time away never pay the same minutes; minimised, it is away.
+    /// </summary>
+    [SkippableFact]
+    public void Only_a_minimised_window_is_away_not_one_behind_another()
+    {
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        var other = Directory.CreateDirectory(Path.Combine(_folder, "other")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "game")).FullName;
+        foreach (var folder in new[] { data, other })
+        {
+            File.WriteAllText(Path.Combine(folder, "privacy_consent.json"), "{\"allowed\": true}");
+        }
+
+        using var game = Start(DotNet, [GameDll, "--data-dir", data], display.Environment);
+        var window = display.WaitForWindow(game, "Tracklayer", _patience);
+        WaitForGameScene(game);
+        using var second = Start(DotNet, [GameDll, "--data-dir", other], display.Environment);
+        var secondWindow = display.WaitForWindow(second, "Tracklayer", _patience);
+        WaitForGameScene(second);
+
+        var reminders = Path.Combine(data, "notifications.json");
+        display.Focus(secondWindow);
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        Assert.DoesNotContain("\"Id\": 20", File.ReadAllText(reminders), StringComparison.Ordinal);
+
+        display.Minimise(window);
+        Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(reminders).Contains("\"Id\": 20", StringComparison.Ordinal), TimeSpan.FromSeconds(20)));
+
+        // A termination ends a window's game as its close does, minimised or not.
+        foreach (var run in new[] { second, game })
+        {
+            Terminate(run);
+            var (code, log) = Finish(run, TimeSpan.FromSeconds(30));
+            Assert.True(code == 0, log);
+        }
+    }
+
+    /// <summary>A termination signal ends the game as a closed window does: the city is left before the save closes.</summary>
+    [SkippableFact]
+    public void A_termination_signal_leaves_the_city_before_the_save_closes()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the signal is sent with the Linux kill command");
+        File.WriteAllText(Path.Combine(_folder, "privacy_consent.json"), "{\"allowed\": true}");
+        using var game = Start(DotNet, [GameDll, "--headless", "--data-dir", _folder], _noDisplay);
+        WaitForGameScene(game);
+        Terminate(game);
+
+        var (code, log) = Finish(game, _patience);
+        Assert.True(code == 0, log);
+        var database = Path.Combine(_folder, Tracklayer.Game.UserDBManager.UserDBFilename);
+        var closeTime = Game.save.SaveFile.Scalar(database, "SELECT value FROM UserCityData WHERE field = 'closeTime' LIMIT 1;");
+        Assert.DoesNotContain("9999", closeTime, StringComparison.Ordinal);
+        Assert.Contains("\"Id\": 20", File.ReadAllText(Path.Combine(_folder, "notifications.json")), StringComparison.Ordinal);
     }
 
     [SkippableTheory]
@@ -216,6 +276,31 @@ public sealed class DesktopProcessTests : IDisposable
         var (code, log) = Finish(game, TimeSpan.FromSeconds(30));
         Assert.True(shots.Length > 0, "The tap of F12 was lost.\n" + log);
         Assert.True(code == 0, log);
+    }
+
+    private static void Terminate(Process game)
+    {
+        using var kill = Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>Reads the game's log until the game scene loads, and gives the city the moment it takes to open.</summary>
+    private static void WaitForGameScene(Process game)
+    {
+        var started = Task.Run(() =>
+        {
+            while (game.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains("Privacy consent settled", StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        });
+        Assert.True(started.Wait(_patience) && started.Result, "The game did not reach its game scene.");
+        Thread.Sleep(TimeSpan.FromSeconds(3));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

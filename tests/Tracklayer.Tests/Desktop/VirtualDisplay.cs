@@ -85,7 +85,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var (code, output) = ProcessRunner.Run(
             "xdotool",
-            ["search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title],
+            ["search", "--sync", "--all", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title],
             patience,
             Environment);
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
@@ -112,6 +112,9 @@ internal sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException("xdotool failed: " + output);
         }
     }
+
+    /// <summary>Gives the window the keyboard, as clicking into it does; the one that had it keeps showing.</summary>
+    public void Focus(ulong window) => Xdotool(["windowfocus", "--sync", Id(window)]);
 
     /// <summary>Asks the window to close, as a click on its close button does.</summary>
     public void Close(ulong window)

@@ -7,9 +7,9 @@ namespace Tracklayer.Tests.Game;
 internal static class GameHost
 {
     /// <summary>Starts the game and runs it until the city named by the save is open.</summary>
-    public static TestHost Start(string? dataPath = null, Action<HeadlessPlatform>? configure = null)
+    public static TestHost Start(string? dataPath = null, Action<HeadlessPlatform>? configure = null, ManualClock? clock = null)
     {
-        var host = TestHost.Start(TracklayerGame.Definition, dataPath, configure: configure);
+        var host = TestHost.Start(TracklayerGame.Definition, dataPath, clock, configure);
         if (!host.RunUntil(IsCityOpen, 200))
         {
             host.Dispose();

@@ -30,16 +30,22 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void A_display_failure_loads_again_at_once()
+    public void A_display_failure_loads_again_at_once_tells_the_offer_it_closed_and_drops_the_reward()
     {
         var (host, network, ads) = Boot();
         using var scope = host;
         network.ready = true;
+        var dismissed = 0;
+        var given = 0;
+        AdsManager.onRewardDissmissed += () => dismissed++;
 
-        Assert.True(ads.ShowVideo("booster1", () => { }));
+        Assert.True(ads.ShowVideo("booster1", () => given++));
         network.DisplayFailed();
+        network.Reward();
 
         Assert.Equal(["load", "show booster1", "load"], network.calls);
+        Assert.Equal((1, 0), (dismissed, given));
+        Assert.False(ads.IsPlayerWatchReward);
     }
 
     [Theory]

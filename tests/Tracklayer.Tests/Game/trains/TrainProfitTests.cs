@@ -26,7 +26,7 @@ public sealed class TrainProfitTests
     public void A_trip_pays_its_value_truncated_to_coins_before_the_stage_and_unrounded_experience(int regIndex, float distance, int stage, long coins, double experience)
     {
         using var host = GameHost.Start();
-        var profit = Profit(new NoBoosterEffects());
+        var profit = Profit(new Boosted(1f));
         var value = Calculator.GetRoadBuildCostDouble(regIndex, distance);
         Assert.Equal(Math.Pow(2, regIndex) * 10 * distance, value);
         Assert.Equal(new BigInteger(coins), profit.CoinsForValue(value, stage));

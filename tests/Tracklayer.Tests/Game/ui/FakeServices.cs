@@ -11,6 +11,15 @@ internal sealed class FakeServices : IAudioSettings, IAdsManager
 
     public bool ready;
 
+    /// <summary>False: a video is asked for but none can be shown.</summary>
+    public bool shows = true;
+
+    /// <summary>False: the player closes the video before its end, and no reward comes.</summary>
+    public bool watchesToTheEnd = true;
+
+    /// <summary>The reward of the last video closed early, for a network that would still report it late.</summary>
+    public Action? unpaidReward;
+
     public bool isInited => true;
 
     public event Action? onRewardDissmissed;
@@ -22,7 +31,20 @@ internal sealed class FakeServices : IAudioSettings, IAdsManager
     public bool ShowVideo(string source, Action rewardCallback)
     {
         shown.Add(source);
-        rewardCallback();
+        if (!shows)
+        {
+            return false;
+        }
+
+        if (watchesToTheEnd)
+        {
+            rewardCallback();
+        }
+        else
+        {
+            unpaidReward = rewardCallback;
+        }
+
         onRewardDissmissed?.Invoke();
         return true;
     }
