@@ -16,6 +16,9 @@ public sealed class City : Component
     [Inject]
     public RailBuilder railBuilder = null!;
 
+    /// <summary>Told when the city is left, and asked whether coins wait in a city.</summary>
+    public IOfflineIncome offlineIncome = new NoOfflineIncome();
+
     private ICity? _city;
 
     public event Action<BigInteger>? onCoinsChange;
@@ -135,6 +138,9 @@ public sealed class City : Component
         user.lastCity = city.Name;
         user.Save();
     }
+
+    /// <summary>The city is being left, for the world map or another city: the offline income stores when.</summary>
+    public void QuitCity() => offlineIncome.QuitFromCity();
 
     public void AddCoins(BigInteger value) => Coins += value;
 
