@@ -62,18 +62,23 @@ public sealed class CitySelector : Component
         Shown(from);
     }
 
-    /// <summary>Enters the city shown; every other city opened but never entered closes again (New York never does).</summary>
+    /// <summary>
+    /// Enters the city shown; every other city opened but never entered closes again (New York never does). The
+    /// others close first, so the main screen the entering ends on already tells of no city waiting.
+    /// </summary>
     public void EnterCity()
     {
-        _window.EnterCity(_cities[_index].name);
+        var entered = _cities[_index].name;
         var cities = UserDBManager.userCities;
         foreach (var name in cities.GetCityNames().ToList())
         {
-            if (name != CityName.NewYork && cities.LoadOpenState(name) && !cities.LoadWasOpened(name))
+            if (name != CityName.NewYork && name != entered && cities.LoadOpenState(name) && !cities.LoadWasOpened(name))
             {
                 cities.SaveOpenState(name, false);
             }
         }
+
+        _window.EnterCity(entered);
     }
 
     public void Close() => _window.ReturnToCurrentCity();
