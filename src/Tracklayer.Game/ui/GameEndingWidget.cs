@@ -45,6 +45,9 @@ public sealed class GameEndingWidget : Component
         infoModal.SetActive(true);
         askModal.SetActive(false);
         goNewLevelButton.gameObject.SetActive(CitiesUtility.IsNeedToOpenCityExist());
+
+        // The finished map has just opened the other cities: the world button tells of them too.
+        worldButton?.UpdateVisualNotification();
         if (buttonsRow is not null)
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(buttonsRow);

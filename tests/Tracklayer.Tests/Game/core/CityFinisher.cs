@@ -39,9 +39,32 @@ internal static class CityFinisher
         }
 
         Assert.True(IsEverythingOpen(city));
-        TrainNetwork.JoinEverything();
+        JoinEverything();
         host.RunFrames(2);
         Assert.All(city.ConnectorsContainer.connectorIDs, c => Assert.NotEqual(0, c.connector.RailsCount));
+    }
+
+    /// <summary>
+    /// Joins every same-coloured pair of open near stations as the release over a found chain does: the rail built
+    /// and saved with its bend point.
+    /// </summary>
+    public static int JoinEverything()
+    {
+        var built = 0;
+        foreach (var a in TrainNetwork.OpenStations().ToList())
+        {
+            foreach (var b in a.nearConnectors.Select(n => n.Connector).Where(b => b.color == a.color && b.gameObject.activeInHierarchy).ToList())
+            {
+                if (a.PotentialConnection(b) && b.PotentialConnection(a))
+                {
+                    var centre = TrainNetwork.Connect(a, b).CenterPosition;
+                    RailBuilder.SaveConnection(a, b, new Vector2(centre.X, centre.Y));
+                    built++;
+                }
+            }
+        }
+
+        return built;
     }
 
     /// <summary>A click as the pointer gives it, on the button wherever it lies on the map.</summary>

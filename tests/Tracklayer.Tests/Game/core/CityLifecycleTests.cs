@@ -170,6 +170,13 @@ public sealed class CityLifecycleTests
 
         changer.ChangeCityTo(CityName.NewYork);
         Assert.True(activator.IsListening);
+
+        // The view far off the map, so the marker's target lies outside its circle and the marker stays.
+        var provider = GameObject.FindObjectOfType<CameraParametresProvider>()!;
+        provider.TryStopMoveAndZoom();
+        provider.cameraMove.enabled = false;
+        provider.cameraMove.transform.position = new System.Numerics.Vector3(-3000f, 0f, -10f);
+        host.RunFrames(1);
         GameHost.City.Keys = 20;
         GameObject.FindObjectOfType<KeysAdder>()!.AddKey(GameHost.City.Map.FirstRegion);
         Assert.True(marker.gameObject.activeSelf);
