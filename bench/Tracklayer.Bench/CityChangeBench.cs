@@ -11,7 +11,7 @@ namespace Tracklayer.Bench;
 /// </summary>
 public sealed class CityChangeBench : IBench
 {
-    private const int Changes = 30;
+    private const int Changes = 40;
     private const int FramesAfter = 10;
     private const double ChangeTargetMs = 50;
     private const double FrameTargetMs = 100;
@@ -33,29 +33,76 @@ public sealed class CityChangeBench : IBench
             built[CityName.London] = BuildEverything(host, city);
 
             var change = new List<double>();
+            var destroy = new List<double>();
             var frames = new List<double>();
+            var firstFrames = new List<double>();
+            var secondFrames = new List<double>();
+            var initializer = GameObject.FindObjectOfType<MainInitializer>()!;
+            var collections = 0;
+            var steps = new Dictionary<string, List<double>>();
             for (var i = 0; i < Changes; i++)
             {
                 var next = city.Name == CityName.NewYork ? CityName.London : CityName.NewYork;
+                var gen2 = GC.CollectionCount(2);
                 var watch = Stopwatch.StartNew();
                 changer.ChangeCityTo(next);
                 change.Add(watch.Elapsed.TotalMilliseconds);
+                collections += GC.CollectionCount(2) - gen2;
                 for (var f = 0; f < FramesAfter; f++)
                 {
                     watch.Restart();
                     host.RunFrames(1);
-                    frames.Add(watch.Elapsed.TotalMilliseconds);
+                    var ms = watch.Elapsed.TotalMilliseconds;
+                    frames.Add(ms);
+                    if (f < 2)
+                    {
+                        (f == 0 ? firstFrames : secondFrames).Add(ms);
+                    }
                 }
+
+                // The same change again in its parts, to tell the old city's going from the new one's coming and
+                // each opening step from the others.
+                next = city.Name == CityName.NewYork ? CityName.London : CityName.NewYork;
+                watch.Restart();
+                changer.DestroyOldCity();
+                destroy.Add(watch.Elapsed.TotalMilliseconds);
+                UserDBManager.database!.BeginTransaction();
+                watch.Restart();
+                city.InitCity(initializer.cityInstantiator.Create(next)!);
+                Add(steps, "create + map", watch.Elapsed.TotalMilliseconds);
+                foreach (var step in initializer.Steps)
+                {
+                    watch.Restart();
+                    step();
+                    Add(steps, step.Method.Name, watch.Elapsed.TotalMilliseconds);
+                }
+
+                UserDBManager.database.EndTransaction();
+                host.RunFrames(FramesAfter);
             }
 
             var trains = GameObject.FindObjectOfType<TrainsParent>()!.TrainsList.Count;
             Console.WriteLine($"New York {built[CityName.NewYork]} rails, London {built[CityName.London]} rails; {city.Name} open now with {trains} trains");
             var changes = change.Skip(1).ToList();
+            Console.WriteLine("  opening, median by part: " + string.Join(", ", steps.Where(p => Timing.Median(p.Value) >= 0.2).Select(p => $"{p.Key} {Timing.Median(p.Value):F2}")) + " ms");
+            Console.WriteLine($"  of which the old city's going: median {Timing.Median(destroy):F2} ms, max {destroy.Max():F2} ms; full collections during changes: {collections}");
+            Console.WriteLine($"  first frame after (the old map removed): median {Timing.Median(firstFrames):F2} ms, max {firstFrames.Max():F2} ms; second (the trains set off): median {Timing.Median(secondFrames):F2} ms, max {secondFrames.Max():F2} ms");
+            Console.WriteLine("  every change in order (the first ones run while the code is still being compiled), ms: " + string.Join(" ", change.Select(c => c.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
             Console.WriteLine($"city change (destroy + create + initialise): first {change[0]:F2} ms, median of {changes.Count} {Timing.Median(changes):F2} ms, max {changes.Max():F2} ms (target < {ChangeTargetMs} ms: {(changes.Max() < ChangeTargetMs ? "met" : "missed")})");
             Console.WriteLine($"frames after a change: median {Timing.Median(frames):F2} ms, max {frames.Max():F2} ms (target: none over {FrameTargetMs} ms: {(frames.Max() <= FrameTargetMs ? "met" : "missed")})");
         }
 
         Directory.Delete(folder, recursive: true);
+    }
+
+    private static void Add(Dictionary<string, List<double>> steps, string name, double ms)
+    {
+        if (!steps.TryGetValue(name, out var list))
+        {
+            steps[name] = list = [];
+        }
+
+        list.Add(ms);
     }
 
     /// <summary>
