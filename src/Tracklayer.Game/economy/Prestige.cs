@@ -28,6 +28,10 @@ public sealed class Prestige : Component
 
     public int gameStage;
 
+    /// <summary>Pulls back over the whole city for the free choice, and flies to the chosen area after it.</summary>
+    [Inject]
+    public CameraParametresProvider? cameraParametresProvider;
+
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
     private TrainsParent _trainsParent = null!;
@@ -116,6 +120,7 @@ public sealed class Prestige : Component
         _city.Map.InitCity();
         MapPartsWidget.Init();
         BoostersHolder.Init();
+        cameraParametresProvider?.MoveAndZoomToLastRegion();
     }
 
     protected override void OnDestroy() => StopListening();
@@ -162,6 +167,7 @@ public sealed class Prestige : Component
         _city.Map.bridges?.Init();
         MapPartsWidget.InitFree();
         freeAreaHint?.SetActive(true);
+        cameraParametresProvider?.MoveAndZoomToLastRegion();
         StopHearingFreeChoice();
         Area.onFreeCountryChoosen += StartNewGamePlus;
         _freeChoiceHeard = true;

@@ -20,6 +20,9 @@ public static class GameEndingScene
     public const string FreeAreaId = "game_ending_free_area";
 
     private const float ModalWidth = 560f;
+
+    /// <summary>The columns of a line of the dialog's sentence at its body size.</summary>
+    private const int BodyLineLength = 52;
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _bottom = new(0.5f, 0f);
@@ -69,8 +72,13 @@ public static class GameEndingScene
         UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
         var top = name == "InfoModal" ? -96f : -UiTheme.SpaceXl - 4f;
         UiShapes.LocalizedLabel(panel.transform, "Title", titleId, new Vector2(ModalWidth - 64f, 36f), _top, new Vector2(0f, top), UiTheme.TitleSize + 2f, true, UiTheme.Ink);
-        var text = UiShapes.LocalizedLabel(panel.transform, "Text", textId, new Vector2(ModalWidth - 72f, 84f), _top, new Vector2(0f, top - 44f), UiTheme.BodySize + 1f, false, UiTheme.InkSecondary);
+        var text = UiShapes.Label(panel.transform, "Text", new Vector2(ModalWidth - 72f, 96f), _top, new Vector2(0f, top - 44f), UiTheme.BodySize + 1f, false, UiTheme.InkSecondary);
         text.fontSizeMin = UiTheme.SmallSize;
+        var words = text.gameObject.AddComponent<WrappedLocalizedItem>();
+        words.textField = text;
+        words.stringId = textId;
+        words.lineLength = BodyLineLength;
+        words.Refresh();
         return panel;
     }
 

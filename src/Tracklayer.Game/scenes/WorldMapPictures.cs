@@ -25,10 +25,10 @@ public static class WorldMapPictures
         return preview;
     }
 
-    /// <summary>The corners of the city's land, to frame its picture.</summary>
+    /// <summary>The corners of the city's regions, to frame its picture; the land around runs on out of the view.</summary>
     public static (Vector2 Min, Vector2 Max) Bounds(CityMapData data)
     {
-        var points = data.Land.SelectMany(p => p.Points).Concat(data.Regions.SelectMany(r => r.Outline.Points)).ToList();
+        var points = data.Regions.SelectMany(r => r.Outline.Points).ToList();
         return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
     }
 

@@ -4,8 +4,8 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The world map: the cities' pictures, far from every city's map so the two never meet in one view, and the window
-/// over them — the back button, the paging arrows, the row of city dots and the statistics card.
+/// The world map: the cities' pictures and the window over them — the back button, the paging arrows, the row of
+/// city dots and the statistics card.
 /// </summary>
 public static class WorldWindowScene
 {
@@ -15,12 +15,15 @@ public static class WorldWindowScene
 
     public const string OfflineReadyTextId = "world_offline_ready";
 
-    /// <summary>Where the pictures lie: well away from the maps, which all sit about the origin.</summary>
-    public static readonly Vector3 PicturesPlace = new(0f, 3000f, 0f);
+    /// <summary>
+    /// Where the pictures lie: where the maps lie, about the origin. The open city is hidden while the world map
+    /// shows, so its picture takes its place and the camera's glide out to it is short.
+    /// </summary>
+    public static readonly Vector3 PicturesPlace = Vector3.Zero;
 
     /// <summary>The share of the view's height the picture fills, and how far above the centre it sits, clear of the card.</summary>
-    private const float PictureHeightShare = 0.62f;
-    private const float PictureRise = 0.3f;
+    private const float PictureHeightShare = 0.52f;
+    private const float PictureRise = 0.28f;
 
     /// <summary>The widest window the picture is framed for; a wider one only shows more water at the sides.</summary>
     private const float FramedAspect = 16f / 9f;
@@ -96,9 +99,16 @@ public static class WorldWindowScene
         {
             imagesDelta = deltas,
             targetZoom = zooms,
-            imagesDistanceBeforeAnimationStart = zooms.Max() * FramedAspect * 2.2f,
+            // Far enough that the land of two pictures never overlaps during a slide.
+            imagesDistanceBeforeAnimationStart = cities.Max(c => LandWidth(CityTemplates.MapData(c))) + (zooms.Max() * FramedAspect),
         };
         return (previews, parametres);
+    }
+
+    private static float LandWidth(CityMapData data)
+    {
+        var xs = data.Land.SelectMany(p => p.Points).Select(p => p.X).ToList();
+        return xs.Count == 0 ? 0f : xs.Max() - xs.Min();
     }
 
     private static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float turn, float size)
@@ -189,7 +199,8 @@ public static class WorldWindowScene
         var go = new Vector2(176f, 52f);
         var goPlace = new Vector2(-Pad, UiTheme.SpaceL);
         data.btnGO = UiShapes.LocalizedButton(card.transform, "Enter", EnterTextId, go, new Vector2(1f, 0f), goPlace, UiTheme.Accent, UiTheme.Ink);
-        data.btnGO.GetComponentInChildren<Text>()!.fontSize = UiTheme.TitleSize - 4f;
+        var enter = data.btnGO.GetComponentInChildren<Text>()!;
+        enter.fontSize = enter.fontSizeMax = UiTheme.TitleSize - 4f;
         data.btnGOLocked = UiShapes.LocalizedButton(card.transform, "Locked", LockedTextId, go, new Vector2(1f, 0f), goPlace, UiTheme.Track, UiTheme.InkSecondary);
         data.btnGOLocked.interactable = false;
         return data;

@@ -35,7 +35,9 @@ public sealed class BuyMapPartButton : Component
         _area = area;
         _widget = widget;
         _cost = area.Cost;
-        costText.text = _cost.ToString(CultureInfo.InvariantCulture);
+        // An area given for free, after a game ending, says so instead of "0".
+        costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
+        coinImage.gameObject.SetActive(_cost != 0);
         _city = city;
         UpdateState(city.Keys);
         var centre = area.Center.position;

@@ -98,7 +98,7 @@ public sealed class CitiesPlayThroughTests
         Assert.Equal("0", game.PlayerDataWidget.keyCountText.text);
 
         var lambeth = GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.Single(b => b.Area.name == AreaName.L_Lambeth);
-        Assert.Equal("0", lambeth.costText.text);
+        Assert.Equal("Free", lambeth.costText.text);
         CityFinisher.Click(lambeth.button);
         host.RunFrames(2);
         Assert.Equal("0", Row(CityName.London, "gameStage"));

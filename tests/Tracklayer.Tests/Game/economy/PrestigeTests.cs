@@ -58,8 +58,12 @@ public sealed class PrestigeTests
         var areas = GameObject.FindObjectOfType<MapPartsWidget>()!;
         Assert.All(city.Map.areas, a => Assert.Equal(AreaState.Close, a.state));
         Assert.Equal(city.Map.areas.Length, areas.Buttons.Count());
-        Assert.All(areas.Buttons, b => Assert.Equal(0, b.Cost));
+        Assert.All(areas.Buttons, b => Assert.Equal((0, "Free"), (b.Cost, b.costText.text)));
         Assert.True(prestige.freeAreaHint!.activeSelf);
+
+        // The view pulls back over the whole city, so every free area shows.
+        var zoom = GameObject.FindObjectOfType<CameraParametresProvider>()!.cameraZoomSmooth;
+        Assert.Equal(zoom.ZoomMax, zoom.Zoom);
 
         // The chosen area opens with its first region; the others cost their keys again.
         var queens = areas.Buttons.Single(b => b.Area.name == AreaName.Queens);
