@@ -127,11 +127,11 @@ public static class GameEndingScene
         return rt.gameObject;
     }
 
-    /// <summary>Top centre, under the player bar: what the free area buttons are for.</summary>
+    /// <summary>Top centre, in the player bar's row between its chips: what the free area buttons are for.</summary>
     private static GameObject BuildFreeAreaHint(Transform content)
     {
-        var chip = UiShapes.Element("FreeAreaHint", content, new Vector2(420f, 44f), _top, new Vector2(0f, -84f));
-        UiShapes.Panel(chip, 22f, UiTheme.SurfaceOpaque);
+        var chip = UiShapes.Element("FreeAreaHint", content, new Vector2(420f, 52f), _top, new Vector2(0f, -UiTheme.SpaceM));
+        UiShapes.Panel(chip, 26f, UiTheme.SurfaceOpaque);
         UiShapes.KeyIcon(chip.transform, new Vector2(0f, 0.5f), new Vector2(UiTheme.SpaceL, 0f), 28f);
         var label = UiShapes.LocalizedLabel(chip.transform, "Label", FreeAreaId, new Vector2(350f, 32f), new Vector2(0f, 0.5f), new Vector2(56f, 0f), UiTheme.BodySize + 1f, true, UiTheme.Ink);
         label.alignment = TextAlignment.Left;

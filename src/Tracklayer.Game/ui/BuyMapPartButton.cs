@@ -38,6 +38,14 @@ public sealed class BuyMapPartButton : Component
         // An area given for free, after a game ending, says so instead of "0".
         costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
         coinImage.gameObject.SetActive(_cost != 0);
+        if (_cost == 0)
+        {
+            // Without its key the word takes the whole face.
+            var label = costText.rectTransform;
+            label.anchoredPosition = new System.Numerics.Vector2(UiTheme.SpaceS, 0f);
+            label.sizeDelta = label.sizeDelta with { X = GetComponent<RectTransform>()!.sizeDelta.X - (2f * UiTheme.SpaceS) };
+            costText.alignment = TextAlignment.Center;
+        }
         _city = city;
         UpdateState(city.Keys);
         var centre = area.Center.position;
