@@ -114,6 +114,7 @@ public static class GameScene
         var prestige = new GameObject("Prestige", services).AddComponent<Prestige>();
         prestige.GameEndingWidget = ending.Widget;
         prestige.gameEndingShowButton = ending.ShowButton;
+        ending.Widget.showButton = ending.ShowButton;
         prestige.freeAreaHint = ending.FreeAreaHint;
         prestige.OpenRegionWidget = windows.OpenRegionWidget;
         prestige.MapPartsWidget = windows.MapPartsWidget;

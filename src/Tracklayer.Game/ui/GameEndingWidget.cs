@@ -25,6 +25,9 @@ public sealed class GameEndingWidget : Component
 
     public WorldButton? worldButton;
 
+    /// <summary>The main screen's control that brings the offer back.</summary>
+    public GameObject? showButton;
+
     /// <summary>The row of the first step's buttons, laid out again when the new-city button shows or hides.</summary>
     public RectTransform? buttonsRow;
 
@@ -76,6 +79,9 @@ public sealed class GameEndingWidget : Component
             WindowManager.ShowWindow(typeof(WorldWindow), closeOther: true, force: false, showParams: cityName);
         }
 
+        // Should the player come back to this city from the world map, the offer is still a tap away; entering
+        // another city opens that city's own state instead.
+        showButton?.SetActive(true);
         Close();
     }
 

@@ -131,6 +131,30 @@ public sealed class PrestigeTests
     }
 
     [Fact]
+    public void Back_from_the_world_map_the_new_city_button_opened_the_offer_is_a_tap_away()
+    {
+        using var host = GameHost.Start();
+        var activator = GameObject.FindObjectOfType<CitySelectionActivator>()!;
+        activator.SetCitiesSelectionAvailable();
+        GameObject.FindObjectOfType<CityOpener>()!.OpenCities();
+        UserDBManager.userCities.SaveGameStage(CityName.NewYork, Prestige.EndingOfferedStage);
+        GameObject.FindObjectOfType<MainInitializer>()!.InitAll();
+        var prestige = GameObject.FindObjectOfType<Prestige>()!;
+
+        CityFinisher.Click(prestige.GameEndingWidget.goNewLevelButton);
+        var world = CityLifecycleTests.WorldMap();
+        Assert.Equal(CityName.London, world.citySelector.Current);
+        CityFinisher.Click(world.citySelector.backButton);
+
+        Assert.Equal(CityName.NewYork, GameHost.City.Name);
+        Assert.True(prestige.gameEndingShowButton.activeInHierarchy);
+        CityFinisher.Click(prestige.gameEndingShowButton.GetComponent<Button>()!);
+        CityFinisher.Click(prestige.GameEndingWidget.restartLevelButton);
+        CityFinisher.Click(prestige.GameEndingWidget.agreeButton);
+        Assert.Equal(("1", "2"), (CityFinisher.CityValue(host, CityName.NewYork, "prestigeCount"), CityFinisher.CityValue(host, CityName.NewYork, "gameStage")));
+    }
+
+    [Fact]
     public void Agreeing_twice_after_a_city_change_restarts_the_city_once()
     {
         using var host = GameHost.Start();
