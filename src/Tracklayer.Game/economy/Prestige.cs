@@ -40,7 +40,7 @@ public sealed class Prestige : Component
     private bool _freeChoiceHeard;
 
     [Inject]
-    public void Construct(City city, RailBuilder railBuilder, TrainsParent trainsParent, ExperienceCounter experienceCounter)
+    public void Construct(City city, RailBuilder railBuilder, TrainsParent trainsParent)
     {
         _city = city;
         _railBuilder = railBuilder;

@@ -35,6 +35,8 @@ public sealed class BuyMapPartButton : Component
         _area = area;
         _widget = widget;
         _cost = area.Cost;
+        _city = city;
+
         // An area given for free, after a game ending, says so instead of "0".
         costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
         coinImage.gameObject.SetActive(_cost != 0);
@@ -42,11 +44,11 @@ public sealed class BuyMapPartButton : Component
         {
             // Without its key the word takes the whole face.
             var label = costText.rectTransform;
-            label.anchoredPosition = new System.Numerics.Vector2(UiTheme.SpaceS, 0f);
+            label.anchoredPosition = new Vector2(UiTheme.SpaceS, 0f);
             label.sizeDelta = label.sizeDelta with { X = GetComponent<RectTransform>()!.sizeDelta.X - (2f * UiTheme.SpaceS) };
             costText.alignment = TextAlignment.Center;
         }
-        _city = city;
+
         UpdateState(city.Keys);
         var centre = area.Center.position;
         anchor.point = centre with { Z = 0f };

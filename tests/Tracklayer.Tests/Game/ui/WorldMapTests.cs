@@ -121,6 +121,21 @@ public sealed class WorldMapTests
         Assert.True(map.gameObject.activeInHierarchy);
         Assert.All(window.citiesPreviewImages.GetImagesGO(), image => Assert.False(image.activeSelf));
 
+        // The offers hidden with the city follow the keys and the coins again.
+        var areas = GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.ToList();
+        Assert.NotEmpty(areas);
+        GameHost.City.Keys = 0;
+        Assert.All(areas, b => Assert.False(b.button.interactable));
+        GameHost.City.Keys = 99;
+        Assert.All(areas, b => Assert.True(b.button.interactable));
+        var regions = GameObject.FindObjectOfType<OpenRegionWidget>()!;
+        GameHost.City.AddExperience(GameHost.City.ExperienceCounter.CalculateBarCapacity(GameHost.City.Level) + 1);
+        var region = regions.ShownButtons[0];
+        GameHost.City.Coins = 0;
+        Assert.False(region.button.interactable);
+        GameHost.City.Coins = region.Cost;
+        Assert.True(region.button.interactable);
+
         // Esc on the world map is the back button too.
         Core.Click(button.button);
         host.RunFrames(1);
