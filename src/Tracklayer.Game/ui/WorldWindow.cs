@@ -61,11 +61,14 @@ public sealed class WorldWindow : BaseWindow
         Close();
     }
 
-    /// <summary>Back to the main screen: the pictures go and the camera flies to the city's last region.</summary>
+    /// <summary>
+    /// Back to the main screen: the pictures go and the camera flies to the city's last region, within the city's own
+    /// zoom range again (the pictures set their own widest view).
+    /// </summary>
     public void Close()
     {
         worldMapAnimator.HideWorldMap();
-        cameraParametresProvider.MoveAndZoomToLastRegion();
+        cameraParametresProvider.Init();
         uiAnimation.ShowGameWindowUI();
         PlayButtonSound();
         WindowManager.ShowWindow(typeof(GameWindow), closeOther: true, force: false, showParams: null);

@@ -115,8 +115,12 @@ public sealed class WorldMapTests
         Assert.False(map.gameObject.activeSelf);
         Assert.False(game.gameObject.activeSelf);
 
+        window.citySelector.OnButtonArrowRightClicked();
+        var zoom = GameObject.FindObjectOfType<CameraParametresProvider>()!.cameraZoomSmooth;
+        Assert.Equal(window.worldMapAnimator.animationParametres.targetZoom[(int)CityName.Tokyo], zoom.ZoomMax);
         Core.Click(window.citySelector.backButton);
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
+        Assert.Equal(CityTemplates.MapData(CityName.NewYork).Camera.ZoomMax, zoom.ZoomMax);
         Assert.Same(map, GameHost.City.Map);
         Assert.True(map.gameObject.activeInHierarchy);
         Assert.All(window.citiesPreviewImages.GetImagesGO(), image => Assert.False(image.activeSelf));
