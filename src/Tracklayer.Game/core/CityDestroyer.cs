@@ -45,6 +45,10 @@ public sealed class CityDestroyer : Component
         railBuilder.DestroyRails();
         mapPartsWidget.DestroyButtons();
         openRegionWidget.DestroyButtons();
+
+        // The holders of the offers were hidden with the world map; the next city's offers go into them shown.
+        mapPartsWidget.ShowButtons();
+        openRegionWidget.ShowButtons();
         var current = CurrentCity;
         if (current is null)
         {

@@ -7,6 +7,10 @@ public sealed class ExtraServicesInstaller : Component
 {
     public CameraParametresProvider cameraParametresProvider = null!;
 
+    public CitySelectionActivator citySelectionActivator = null!;
+
+    public WorldMapUIAnimation worldMapUIAnimation = null!;
+
     public MapPartsWidget mapPartsWidget = null!;
 
     public OpenRegionWidget openRegionWidget = null!;
@@ -30,6 +34,8 @@ public sealed class ExtraServicesInstaller : Component
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind(cameraParametresProvider);
+        container.Bind(citySelectionActivator);
+        container.Bind(worldMapUIAnimation);
         container.Bind(mapPartsWidget);
         container.Bind(openRegionWidget);
         container.Bind(trainsParent);

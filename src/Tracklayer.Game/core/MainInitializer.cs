@@ -38,6 +38,12 @@ public sealed class MainInitializer : Component
 
     public BoostersHolder boostersHolder = null!;
 
+    public CityOpener cityOpener = null!;
+
+    public Prestige prestige = null!;
+
+    public CitySelectionActivator citySelectionActivator = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -98,15 +104,11 @@ public sealed class MainInitializer : Component
 
     private void InitMapPartsWidget() => mapPartsWidget.Init();
 
-    // Filled by the city change: the city opener listens for the map's completion.
-    private void InitCityOpener()
-    {
-    }
+    // The city opener listens for the map's completion.
+    private void InitCityOpener() => cityOpener.Init();
 
-    // Filled by the game ending: the prestige reads the game stage and shows its state.
-    private void InitPrestige()
-    {
-    }
+    // The prestige reads the game stage and shows its state.
+    private void InitPrestige() => prestige.Init();
 
     private void InitPlayerDataWidget() => playerDataWidget.Init();
 
@@ -123,10 +125,8 @@ public sealed class MainInitializer : Component
     {
     }
 
-    // Filled by the city change: the world button, or a wait for the level that unlocks it.
-    private void InitCitySelectionActivator()
-    {
-    }
+    // The world button, or a wait for the level that unlocks it.
+    private void InitCitySelectionActivator() => citySelectionActivator.Init();
 
     private void InitClampPointsUpdater() => clampPointsUpdater.Init();
 

@@ -14,6 +14,8 @@ public sealed class MainServicesInstaller : Component
 
     public City city = null!;
 
+    public CityChanger cityChanger = null!;
+
     public ExperienceCounter experienceCounter = null!;
 
     public UpgradeCostCalculator upgradeCostCalculator = null!;
@@ -26,6 +28,7 @@ public sealed class MainServicesInstaller : Component
         container.Bind(mainInitializer);
         container.Bind(railBuilder);
         container.Bind(city);
+        container.Bind(cityChanger);
         container.Bind(experienceCounter);
         container.Bind(upgradeCostCalculator);
         container.Bind(keysAdder);

@@ -186,7 +186,13 @@ public abstract class Booster : Component
 
     protected override void Awake() => button.onClick += Press;
 
-    protected override void OnDestroy()
+    // A hidden booster has no price to show, so it stops following the coins until the holder shows it again; a
+    // city whose panel waits for a level then keeps no listeners from the city visited before.
+    protected override void OnDisable() => StopFollowingCoins();
+
+    protected override void OnDestroy() => StopFollowingCoins();
+
+    private void StopFollowingCoins()
     {
         if (_followsCoins)
         {

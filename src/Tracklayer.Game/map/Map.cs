@@ -37,10 +37,12 @@ public sealed class Map : Component
         _railBuilder = railBuilder;
         Events = new MapEvents(city.RegionsContainer, city.ConnectorsContainer);
         InitCity();
-        bridges?.Init();
     }
 
-    /// <summary>Restores the open areas and regions, unless a game has ended and a free area is still to be chosen.</summary>
+    /// <summary>
+    /// Restores the open areas and regions, unless a game has ended and a free area is still to be chosen; the bridges
+    /// take their looks from the sides restored, again after a new start.
+    /// </summary>
     public void InitCity()
     {
         if (_city.GameStage == 2)
@@ -50,6 +52,7 @@ public sealed class Map : Component
 
         InitAreas();
         InitRegions();
+        bridges?.Init();
     }
 
     public void InitAreas()

@@ -63,6 +63,14 @@ public sealed class Marker : Component
             return;
         }
 
+        // The city it pointed into has gone with a city change: nothing is left to point at.
+        if (_area.isDestroyed)
+        {
+            _area = null;
+            gameObject.SetActive(false);
+            return;
+        }
+
         var angle = CalculateAngle(transform.position, _area.Center.position);
         MoveMarker(angle);
         RotateMarker(angle);

@@ -4,7 +4,7 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// In New York, until the player buys a second area, waits for the key that makes an area affordable and then
-/// shows the marker towards one such area, once.
+/// shows the marker towards one such area, once a run.
 /// </summary>
 public sealed class MarkerActivator : Component
 {
@@ -12,7 +12,7 @@ public sealed class MarkerActivator : Component
 
     private City _city = null!;
     private KeysAdder _keysAdder = null!;
-    private bool _wasInited;
+    private bool _shown;
     private bool _subscribed;
 
     [Inject]
@@ -24,20 +24,18 @@ public sealed class MarkerActivator : Component
 
     public bool IsListening => _subscribed;
 
+    /// <summary>
+    /// At every city opening: the listener of the last city goes first, so it is never added twice and never hears
+    /// the keys of London or Tokyo.
+    /// </summary>
     public void Init()
     {
-        if (_wasInited)
-        {
-            return;
-        }
-
-        if (_city.NameIndex == 0 && IsMapPartNeverBought())
+        Unsubscribe();
+        if (!_shown && _city.NameIndex == 0 && IsMapPartNeverBought())
         {
             _keysAdder.OnKeyAdded += TryToShowMarker;
             _subscribed = true;
         }
-
-        _wasInited = true;
     }
 
     public void TryToShowMarker(Region region)
@@ -50,6 +48,7 @@ public sealed class MarkerActivator : Component
         }
 
         ShowMarker(candidates.GetRandom());
+        _shown = true;
         Unsubscribe();
     }
 

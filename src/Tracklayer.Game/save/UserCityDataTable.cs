@@ -32,6 +32,9 @@ public sealed class UserCityDataTable(SQLiteDB2 database, string deviceId) : Wri
 
     public bool IsCityRecordCreated(CityName name) => Find(name) != null;
 
+    /// <summary>The city of every record, in record order.</summary>
+    public IEnumerable<CityName> GetCityNames() => _records.Select(record => ((UserCityDataTableRecord)record).name);
+
     public BigInteger LoadCoins(CityName name) => Find(name)?.coins ?? BigInteger.Zero;
 
     public void SaveCoins(CityName name, BigInteger value) => Save(name, value, static (r, v) => r.coins = v);

@@ -40,8 +40,13 @@ public static class GameScene
         var offlineIncome = new GameObject("OfflineIncome", services.transform).AddComponent<OfflineIncome>();
         offlineIncome.viewTemplate = OfflineIncomeViewLook.Template;
         city.offlineIncome = offlineIncome;
+        var (cityChanger, cityOpener, citySelectionActivator, prestige, worldUI) = BuildCities(services.transform, windows, cityInstantiator, cityDestroyer);
 
         var mainInitializer = new GameObject("MainInitializer").AddComponent<MainInitializer>();
+        cityChanger.mainInitializer = mainInitializer;
+        mainInitializer.cityOpener = cityOpener;
+        mainInitializer.prestige = prestige;
+        mainInitializer.citySelectionActivator = citySelectionActivator;
         mainInitializer.city = city;
         mainInitializer.cityInstantiator = cityInstantiator;
         mainInitializer.cityDestroyer = cityDestroyer;
@@ -63,11 +68,14 @@ public static class GameScene
         main.mainInitializer = mainInitializer;
         main.railBuilder = railBuilder;
         main.city = city;
+        main.cityChanger = cityChanger;
         main.experienceCounter = experienceCounter;
         main.upgradeCostCalculator = upgradeCostCalculator;
         main.keysAdder = windows.KeysAdder;
         var extra = installers.AddComponent<ExtraServicesInstaller>();
         extra.cameraParametresProvider = cameraParametresProvider;
+        extra.citySelectionActivator = citySelectionActivator;
+        extra.worldMapUIAnimation = worldUI;
         extra.railLineReference = railLineReference;
         extra.audioSettings = AudioSettings.Instance;
         extra.adsManager = adsManager;
@@ -84,6 +92,41 @@ public static class GameScene
         {
             container.InjectGameObject(root);
         }
+    }
+
+    /// <summary>
+    /// The city lifecycle and the game ending: the changer, the opener and the selection activator, the world map
+    /// window among the windows, and the prestige with its dialog on the main screen.
+    /// </summary>
+    private static (CityChanger, CityOpener, CitySelectionActivator, Prestige, WorldMapUIAnimation) BuildCities(
+        Transform services, GameWindowScene.Parts windows, CityInstantiator cityInstantiator, CityDestroyer cityDestroyer)
+    {
+        var cityChanger = new GameObject("CityChanger", services).AddComponent<CityChanger>();
+        cityChanger.cityInstantiator = cityInstantiator;
+        cityChanger.cityDestroyer = cityDestroyer;
+        var cityOpener = new GameObject("CityOpener", services).AddComponent<CityOpener>();
+        var activator = new GameObject("CitySelectionActivator", services).AddComponent<CitySelectionActivator>();
+        activator.playerDataWidget = windows.GameWindow.PlayerDataWidget;
+
+        // The main screen's controls fade out as the world map's fade in, and back.
+        var content = windows.GameWindow.contentRectTransform.gameObject;
+        var gameUI = content.AddComponent<CanvasGroupAlphaProvider>();
+        gameUI.group = content.AddComponent<CanvasGroup>();
+        gameUI.startValue = 1f;
+        var (world, worldUI) = WorldWindowScene.Build(gameUI);
+        windows.Manager.windows = [.. windows.Manager.windows, world];
+
+        var ending = GameEndingScene.Build(content.transform, windows.GameWindow.worldButton);
+        var prestige = new GameObject("Prestige", services).AddComponent<Prestige>();
+        prestige.GameEndingWidget = ending.Widget;
+        prestige.gameEndingShowButton = ending.ShowButton;
+        ending.Widget.showButton = ending.ShowButton;
+        prestige.freeAreaHint = ending.FreeAreaHint;
+        prestige.OpenRegionWidget = windows.OpenRegionWidget;
+        prestige.MapPartsWidget = windows.MapPartsWidget;
+        prestige.BoostersHolder = windows.GameWindow.BoostersHolder;
+        ending.ShowButton.GetComponent<Button>()!.onClick += prestige.SuggestGameEnding;
+        return (cityChanger, cityOpener, activator, prestige, worldUI);
     }
 
     /// <summary>The map camera: pan and zoom with inertia, its clamp points, and the services that fly it.</summary>

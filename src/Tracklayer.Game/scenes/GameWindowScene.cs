@@ -27,6 +27,7 @@ public static class GameWindowScene
     private static readonly Vector2 _topRight = new(1f, 1f);
 
     public sealed record Parts(
+        WindowManager Manager,
         GameWindow GameWindow,
         RegionsRewardWindow RewardWindow,
         MapPartsWidget MapPartsWidget,
@@ -52,7 +53,7 @@ public static class GameWindowScene
 
         var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
-        return new Parts(game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer);
+        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer);
     }
 
     /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>
@@ -104,6 +105,7 @@ public static class GameWindowScene
         window.upgradeStationWidget = BuildStationPanel(content.transform);
         window.PlayerDataWidget = BuildPlayerBar(content.transform);
         window.BoostersHolder = BoosterPanelLook.Build(content.transform);
+        BuildWorldButton(window, content.transform);
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
@@ -146,6 +148,54 @@ public static class GameWindowScene
         widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
         widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f);
         return widget;
+    }
+
+    /// <summary>
+    /// Bottom left: the round world button, a small globe, with the red dot of a city that
+    /// waits to be entered. Hidden until the world map is offered.
+    /// </summary>
+    private static void BuildWorldButton(GameWindow window, Transform parent)
+    {
+        var rt = UiShapes.Element("WorldButton", parent, new Vector2(UiTheme.RoundButtonSize + 8f), Vector2.Zero, new Vector2(Edge, Edge));
+        var button = UiShapes.FaceButton(rt, UiTheme.SurfaceOpaque, 0f);
+        rt.GetComponent<Image>()!.shape = ImageShape.Circle;
+        var globe = UiShapes.Element("Globe", rt.transform, new Vector2(34f), _centre, Vector2.Zero);
+        globe.pivot = _centre;
+        var sea = globe.gameObject.AddComponent<Image>();
+        sea.shape = ImageShape.Circle;
+        sea.color = Palette.Water;
+        sea.raycastTarget = false;
+        foreach (var (size, position) in new[] { (new Vector2(15f, 12f), new Vector2(-6f, 6f)), (new Vector2(12f, 14f), new Vector2(7f, -6f)) })
+        {
+            var land = UiShapes.Element("Land", globe.transform, size, _centre, position);
+            land.pivot = _centre;
+            var landImage = land.gameObject.AddComponent<Image>();
+            landImage.shape = ImageShape.Circle;
+            landImage.color = UiTheme.Confirm;
+            landImage.raycastTarget = false;
+        }
+
+        foreach (var size in new[] { new Vector2(34f, 2f), new Vector2(2f, 34f) })
+        {
+            var line = UiShapes.Element("Line", globe.transform, size, _centre, Vector2.Zero);
+            line.pivot = _centre;
+            var image = line.gameObject.AddComponent<Image>();
+            image.color = Color.white.WithAlpha(0.8f);
+            image.raycastTarget = false;
+        }
+        var dot = UiShapes.Element("RedDot", rt.transform, new Vector2(16f), _topRight, new Vector2(0f, 0f));
+        var dotImage = dot.gameObject.AddComponent<Image>();
+        dotImage.shape = ImageShape.Circle;
+        dotImage.color = UiTheme.Reject;
+        dotImage.raycastTarget = false;
+
+        var world = rt.gameObject.AddComponent<WorldButton>();
+        world.button = button;
+        world.redDot = dot.gameObject;
+        world.gameWindow = window;
+        window.worldButton = world;
+        window.PlayerDataWidget.worldButton = rt.gameObject;
+        rt.gameObject.SetActive(false);
     }
 
     /// <summary>A figure of the bar: bold, after its icon, shrinking only when it would not fit.</summary>

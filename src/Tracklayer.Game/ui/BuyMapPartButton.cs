@@ -21,6 +21,7 @@ public sealed class BuyMapPartButton : Component
     private Area _area = null!;
     private MapPartsWidget _widget = null!;
     private int _cost;
+    private City? _city;
     private City? _subscribed;
 
     public Area Area => _area;
@@ -34,16 +35,33 @@ public sealed class BuyMapPartButton : Component
         _area = area;
         _widget = widget;
         _cost = area.Cost;
-        costText.text = _cost.ToString(CultureInfo.InvariantCulture);
+        _city = city;
+
+        // An area given for free, after a game ending, says so instead of "0".
+        costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
+        coinImage.gameObject.SetActive(_cost != 0);
+        if (_cost == 0)
+        {
+            // Without its key the word takes the whole face.
+            var label = costText.rectTransform;
+            label.anchoredPosition = new Vector2(UiTheme.SpaceS, 0f);
+            label.sizeDelta = label.sizeDelta with { X = GetComponent<RectTransform>()!.sizeDelta.X - (2f * UiTheme.SpaceS) };
+            costText.alignment = TextAlignment.Center;
+        }
+
         UpdateState(city.Keys);
-        Unsubscribe();
-        city.onKeyValueChanged += UpdateState;
-        _subscribed = city;
         var centre = area.Center.position;
         anchor.point = centre with { Z = 0f };
         anchor.offset = new Vector2(0f, -BelowName);
         gameObject.SetActive(true);
         anchor.Place();
+
+        // Made while its city is hidden, the button listens from when it shows: a button that never shows and goes
+        // with its city leaves no listener behind.
+        if (isActiveAndEnabled)
+        {
+            Subscribe();
+        }
     }
 
     public void UpdateState(int keys)
@@ -61,10 +79,27 @@ public sealed class BuyMapPartButton : Component
 
     protected override void Awake() => button.onClick += OnClick;
 
+    // Hidden with its city while the world map shows, the offer follows the keys again when it comes back.
+    protected override void OnEnable()
+    {
+        if (_city is not null)
+        {
+            Subscribe();
+            UpdateState(_city.Keys);
+        }
+    }
+
     // Cleared buttons are hidden before they go at the end of the frame; a key change in between is not theirs.
     protected override void OnDisable() => Unsubscribe();
 
     protected override void OnDestroy() => Unsubscribe();
+
+    private void Subscribe()
+    {
+        Unsubscribe();
+        _city!.onKeyValueChanged += UpdateState;
+        _subscribed = _city;
+    }
 
     private void Unsubscribe()
     {

@@ -51,7 +51,12 @@ public sealed class BuyRegionButton : Component
         anchor.offset = new Vector2(0f, -BelowLock);
         gameObject.SetActive(true);
         anchor.Place();
-        Subscribe();
+
+        // Made while its city is hidden, the button listens from when it shows.
+        if (isActiveAndEnabled)
+        {
+            Subscribe();
+        }
     }
 
     public void Unsubscribe()
@@ -78,6 +83,16 @@ public sealed class BuyRegionButton : Component
     }
 
     protected override void Awake() => button.onClick += OnClick;
+
+    // Hidden with its city while the world map shows, the offer follows the coins again when it comes back.
+    protected override void OnEnable()
+    {
+        if (_city is not null)
+        {
+            Subscribe();
+            UpdateState(_city.Coins);
+        }
+    }
 
     protected override void OnDisable() => Unsubscribe();
 

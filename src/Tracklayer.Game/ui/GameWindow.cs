@@ -24,6 +24,11 @@ public sealed class GameWindow : BaseWindow
 
     public BoostersHolder BoostersHolder = null!;
 
+    public WorldButton worldButton = null!;
+
+    [Inject]
+    public IAudioSettings audioSettings = null!;
+
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
     private UpgradeCostCalculator _upgradeCostCalculator = null!;
@@ -134,6 +139,13 @@ public sealed class GameWindow : BaseWindow
         }
 
         _upgradeShown = null;
+    }
+
+    /// <summary>The world map, opened on <paramref name="openCityName"/>.</summary>
+    public void OnButtonWorldClicked(CityName openCityName)
+    {
+        audioSettings.PlaySound(SoundTypes.Button);
+        WindowManager.ShowWindow(typeof(WorldWindow), closeOther: true, force: false, showParams: openCityName);
     }
 
     /// <summary>Esc on the main screen closes the station's panel, and never the screen itself.</summary>

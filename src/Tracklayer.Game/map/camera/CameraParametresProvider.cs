@@ -63,12 +63,15 @@ public sealed class CameraParametresProvider : Component
         _defaultMaxZoom = max;
     }
 
-    /// <summary>Flies in from the widest view to the region opened last.</summary>
+    /// <summary>
+    /// Flies in from the widest view to the region opened last; after a game ending, when an area is to be chosen,
+    /// the view stays wide so every free area shows.
+    /// </summary>
     public void MoveAndZoomToLastRegion()
     {
         MoveCameraToPosition(FindCameraMovePosition(), enableCameraMoveAfterMoving: true);
         cameraZoomSmooth.Zoom = cameraZoomSmooth.ZoomMax;
-        ZoomCameraToTargetZoom(cameraZoomSmooth.ZoomMin + addZoom);
+        ZoomCameraToTargetZoom(city.GameStage == 2 ? cameraZoomSmooth.ZoomMax : cameraZoomSmooth.ZoomMin + addZoom);
     }
 
     /// <summary>The first area's centre after a game ending, else the lock of the region opened last (or the first).</summary>

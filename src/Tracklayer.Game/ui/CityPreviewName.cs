@@ -1,0 +1,3 @@
+namespace Tracklayer.Game;
+
+public sealed record CityPreviewName(CityName Name, CityPreview Preview);
