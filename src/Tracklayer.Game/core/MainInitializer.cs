@@ -34,6 +34,8 @@ public sealed class MainInitializer : Component
 
     public MarkerActivator markerActivator = null!;
 
+    public Tutorial tutorial = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -118,10 +120,8 @@ public sealed class MainInitializer : Component
     {
     }
 
-    // Filled by the tutorial: starts when enabled and not completed.
-    private void InitTutorial()
-    {
-    }
+    // Starts the tutorial in the first city when it is on and not completed; any other city stops it.
+    private void InitTutorial() => tutorial.Init();
 
     // Filled by the city change: the world button, or a wait for the level that unlocks it.
     private void InitCitySelectionActivator()

@@ -51,6 +51,7 @@ public static class GameScene
         mainInitializer.keysAdder = windows.KeysAdder;
         mainInitializer.addKeyAnimation = windows.AddKeyAnimation;
         mainInitializer.markerActivator = windows.MarkerActivator;
+        mainInitializer.tutorial = BuildTutorial(windows);
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -77,6 +78,15 @@ public static class GameScene
         {
             container.InjectGameObject(root);
         }
+    }
+
+    private static Tutorial BuildTutorial(GameWindowScene.Parts windows)
+    {
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        tutorial.UpgradeWidget = windows.GameWindow.upgradeStationWidget;
+        tutorial.OpenRegionWidget = windows.OpenRegionWidget;
+        tutorial.Hand = windows.TutorialHand;
+        return tutorial;
     }
 
     /// <summary>The map camera: pan and zoom with inertia, its clamp points, and the services that fly it.</summary>

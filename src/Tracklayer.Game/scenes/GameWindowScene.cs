@@ -34,7 +34,8 @@ public static class GameWindowScene
         AddKeyAnimation AddKeyAnimation,
         MarkerActivator MarkerActivator,
         KeysAdder KeysAdder,
-        RegionsOpeningObserver RegionsOpeningObserver);
+        RegionsOpeningObserver RegionsOpeningObserver,
+        TutorialHand TutorialHand);
 
     public static Parts Build(float markerCircleRadius)
     {
@@ -42,7 +43,7 @@ public static class GameWindowScene
         var game = BuildGameWindow(markerCircleRadius);
         var reward = BuildRewardWindow();
         reward.flyToTargetCoinsWidget = game.flyCoins;
-        manager.windows = [game.window, reward];
+        manager.windows = [game.window, reward, SettingsWindowScene.BuildWindow()];
 
         var services = new GameObject("Rewards");
         var keysAdder = services.AddComponent<KeysAdder>();
@@ -52,7 +53,8 @@ public static class GameWindowScene
 
         var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
-        return new Parts(game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer);
+        var hand = TutorialHandLook.Build(game.window.transform);
+        return new Parts(game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand);
     }
 
     /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>
@@ -106,7 +108,15 @@ public static class GameWindowScene
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
+        BuildSettingsAndRating(window, content.transform);
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
+    }
+
+    /// <summary>The settings button in the bottom right corner, and the rating prompt over everything of the main screen.</summary>
+    private static void BuildSettingsAndRating(GameWindow window, Transform content)
+    {
+        window.settingsButton = SettingsWindowScene.BuildSettingsButton(content);
+        window.rateUsWidget = SettingsWindowScene.BuildRateUs(content);
     }
 
     private static PlayerDataWidget BuildPlayerBar(Transform parent)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tracklayer.Engine;
 
@@ -18,6 +19,10 @@ public sealed class GameWindow : BaseWindow
     public PlayerDataWidget PlayerDataWidget = null!;
 
     public Marker marker = null!;
+
+    public RateUsWidget rateUsWidget = null!;
+
+    public Button settingsButton = null!;
 
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
@@ -131,6 +136,22 @@ public sealed class GameWindow : BaseWindow
         _upgradeShown = null;
     }
 
+    public void ShowRateUsWidget()
+    {
+        var user = UserDBManager.user.Current;
+        user.showRateUsDateTime = Application.platform.Clock.GetLocalNow().DateTime.Date;
+        user.Save();
+        rateUsWidget.gameObject.SetActive(true);
+    }
+
+    public void HideRateUsWidget() => rateUsWidget.gameObject.SetActive(false);
+
+    public void OnButtonSettingClicked()
+    {
+        AudioSettings.PlaySound(SoundTypes.Button);
+        WindowManager.ShowWindow(typeof(SettingsWindow), closeOther: false, force: false, showParams: null);
+    }
+
     /// <summary>Esc on the main screen closes the station's panel, and never the screen itself.</summary>
     public override void OnEscape() => CloseUpgradeStationWidget();
 
@@ -147,6 +168,16 @@ public sealed class GameWindow : BaseWindow
         if (Physics2D.Raycast(new Vector2(world.X, world.Y)) is null)
         {
             CloseUpgradeStationWidget();
+        }
+    }
+
+    protected override void Awake() => settingsButton.onClick += OnButtonSettingClicked;
+
+    protected override void Start()
+    {
+        if (!UserDBManager.user.Current.isGameRated)
+        {
+            ActiveObject.Instance?.StartRoutine(RateUsRoutine());
         }
     }
 
@@ -168,6 +199,28 @@ public sealed class GameWindow : BaseWindow
         {
             _subscribedBuilder.onRailBuildBegin -= CloseUpgradeStationWidget;
             _subscribedBuilder = null;
+        }
+    }
+
+    /// <summary>On the always-active object: the prompt waits for the play time even while the main screen is hidden.</summary>
+    private IEnumerator RateUsRoutine()
+    {
+        yield return new WaitForSeconds(GameSettings.Instance.rateUsTime);
+        var user = UserDBManager.user.Current;
+        if (user.isGameRated)
+        {
+            yield break;
+        }
+
+        if (!RateUsSchedule.ShouldShow(user.showRateUsDateTime, user.tableCreateTime, Application.platform.Clock.GetLocalNow().DateTime))
+        {
+            yield break;
+        }
+
+        ShowRateUsWidget();
+        while (rateUsWidget.gameObject.activeSelf)
+        {
+            yield return null;
         }
     }
 }
