@@ -92,9 +92,21 @@ public sealed class Tutorial : Component
         var s3 = _firstRegionConnectors[3];
         var analytics = AnalyticsService.instance;
 
-        analytics?.TutorialStep("tutorial_started", 1);
         TutorialHelper.DisableDragExcept(_firstRegionConnectors, s0);
         Hand.AddMovePoints(Flat(s0.Position), Flat(s3.Position));
+
+        // The analytics services start a moment after the map opens; the first step waits for them, or it would be lost.
+        while (analytics is { isStarted: false })
+        {
+            if (CityLeft())
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        analytics?.TutorialStep("tutorial_started", 1);
         while (!IsConnected(s0))
         {
             if (CityLeft())

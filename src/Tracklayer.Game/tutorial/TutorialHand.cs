@@ -112,6 +112,10 @@ public sealed class TutorialHand : Component
                     hand.localScale = new Vector3(1f - t);
                     SetHandPosition(new Vector3(_secondPoint, 0f));
                     break;
+                default:
+                    // Unseen while it rests, but kept on its map point while the camera moves under it.
+                    SetHandPosition(new Vector3(_secondPoint, 0f));
+                    break;
             }
 
             if (t >= 1f)
