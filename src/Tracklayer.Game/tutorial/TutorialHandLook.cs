@@ -12,7 +12,10 @@ public static class TutorialHandLook
 {
     public const int CanvasOrder = 5;
 
-    private const float Outline = 3f;
+    private const float Outline = 2.5f;
+
+    /// <summary>The picture below is drawn at a station's size; the hand reads better a little larger than that.</summary>
+    private const float HandScale = 1.3f;
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _shadowOffset = new(4f, -5f);
 
@@ -45,6 +48,7 @@ public static class TutorialHandLook
         var body = UiShapes.Element("Body", picture.transform, new Vector2(1f), _centre, Vector2.Zero);
         body.pivot = _centre;
         body.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -22f * MathF.PI / 180f);
+        body.transform.localScale = new Vector3(HandScale, HandScale, 1f);
         foreach (var (layer, colour, grow, offset) in new[]
         {
             ("Shadow", Color.black.WithAlpha(0.18f), Outline, _shadowOffset),
