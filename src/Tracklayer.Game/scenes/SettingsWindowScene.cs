@@ -13,6 +13,9 @@ public static class SettingsWindowScene
     public const string MusicId = "settings_music";
     public const string SoundId = "settings_sound";
     public const string VibrationId = "settings_vibration";
+    public const string FullscreenId = "settings_fullscreen";
+    public const string MusicVolumeId = "settings_music_volume";
+    public const string EffectsVolumeId = "settings_effects_volume";
     public const string LanguageId = "settings_language";
     public const string PrivacyId = "settings_privacy";
     public const string TermsId = "settings_terms";
@@ -44,8 +47,11 @@ public static class SettingsWindowScene
         var rows = new List<Func<Transform, float, Component?>>
         {
             (panel, y) => window.musicSwitcher = SwitchRow(panel, y, "Music", MusicId),
+            (panel, y) => window.musicVolume = VolumeRow(panel, y, "MusicVolume", MusicVolumeId),
             (panel, y) => window.soundSwitcher = SwitchRow(panel, y, "Sound", SoundId),
+            (panel, y) => window.effectsVolume = VolumeRow(panel, y, "EffectsVolume", EffectsVolumeId),
             (panel, y) => window.vibrationSwitcher = SwitchRow(panel, y, "Vibration", VibrationId),
+            (panel, y) => window.fullscreenSwitcher = SwitchRow(panel, y, "Fullscreen", FullscreenId),
             (panel, y) => LanguageRow(panel, y, window),
         };
         var height = 76f + (rows.Count * RowHeight) + 140f;
@@ -150,6 +156,35 @@ public static class SettingsWindowScene
         switcher.knob = knob;
         switcher.knobTravel = SwitchWidth - SwitchHeight;
         return switcher;
+    }
+
+    /// <summary>A volume row: its label, and a minus and a plus round button around the figure.</summary>
+    private static VolumeStepper VolumeRow(Transform panel, float top, string name, string labelId)
+    {
+        var row = Row(panel, top, name, labelId);
+        var stepper = UiShapes.Element("Stepper", row, new Vector2(160f, 36f), _right, Vector2.Zero).gameObject.AddComponent<VolumeStepper>();
+        stepper.down = StepButton(stepper.transform, _left, false);
+        stepper.up = StepButton(stepper.transform, _right, true);
+        stepper.valueText = UiShapes.Label(stepper.transform, "Value", new Vector2(80f, 30f), _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
+        return stepper;
+    }
+
+    private static Button StepButton(Transform stepper, Vector2 side, bool plus)
+    {
+        var rt = UiShapes.Element(plus ? "Up" : "Down", stepper, new Vector2(36f), side, Vector2.Zero);
+        var button = UiShapes.FaceButton(rt, UiTheme.Track, 18f);
+        rt.GetComponent<Image>()!.shape = ImageShape.Circle;
+        var bar = Centred(rt.transform, "Minus", 14f);
+        bar.sizeDelta = new Vector2(14f, 3f);
+        Shape(bar, ImageShape.RoundedRect, UiTheme.Ink, 1.5f);
+        if (plus)
+        {
+            var upright = Centred(rt.transform, "Plus", 14f);
+            upright.sizeDelta = new Vector2(3f, 14f);
+            Shape(upright, ImageShape.RoundedRect, UiTheme.Ink, 1.5f);
+        }
+
+        return button;
     }
 
     /// <summary>The language row: its label and a button showing the language's own name.</summary>

@@ -6,6 +6,7 @@ namespace Tracklayer.Game;
 /// <summary>
 /// The settings over the main screen: music, sounds and screen shake on or off, the language stepped through the
 /// supported ones, the privacy policy and the terms, and a mail to support. Every switch saves the player record at once.
+/// On the desktop it also holds fullscreen and the music and effects volumes, which the device keeps.
 /// </summary>
 public sealed class SettingsWindow : BaseWindow
 {
@@ -17,6 +18,13 @@ public sealed class SettingsWindow : BaseWindow
     public Switcher soundSwitcher = null!;
 
     public Switcher vibrationSwitcher = null!;
+
+    /// <summary>The desktop's own: fullscreen (as F11) and the two volumes, kept by the device beside the save.</summary>
+    public Switcher fullscreenSwitcher = null!;
+
+    public VolumeStepper musicVolume = null!;
+
+    public VolumeStepper effectsVolume = null!;
 
     public Button buttonBack = null!;
 
@@ -61,6 +69,12 @@ public sealed class SettingsWindow : BaseWindow
         Attach(musicSwitcher, user.isMusic, OnChangeMusicSwitcherState);
         Attach(soundSwitcher, user.isSound, OnChangeSoundSwitcherState);
         Attach(vibrationSwitcher, user.isVibration, OnChangeVibrationSwitcherState);
+        var device = Application.platform.DeviceSettings;
+        Attach(fullscreenSwitcher, device.fullscreen, OnChangeFullscreenSwitcherState);
+        musicVolume.Show(device.musicVolume);
+        effectsVolume.Show(device.effectsVolume);
+        musicVolume.onChange += OnMusicVolumeChanged;
+        effectsVolume.onChange += OnEffectsVolumeChanged;
     }
 
     public override void OnWindowClose()
@@ -68,6 +82,9 @@ public sealed class SettingsWindow : BaseWindow
         musicSwitcher.onChangeState -= OnChangeMusicSwitcherState;
         soundSwitcher.onChangeState -= OnChangeSoundSwitcherState;
         vibrationSwitcher.onChangeState -= OnChangeVibrationSwitcherState;
+        fullscreenSwitcher.onChangeState -= OnChangeFullscreenSwitcherState;
+        musicVolume.onChange -= OnMusicVolumeChanged;
+        effectsVolume.onChange -= OnEffectsVolumeChanged;
     }
 
     public void OnButtonBackClicked()
@@ -131,6 +148,12 @@ public sealed class SettingsWindow : BaseWindow
         user.Save();
         Haptics.Vibrate(VibrateType.Meduim);
     }
+
+    public void OnChangeFullscreenSwitcherState(bool state) => Application.platform.DeviceSettings.fullscreen = state;
+
+    public void OnMusicVolumeChanged(float volume) => Application.platform.DeviceSettings.musicVolume = volume;
+
+    public void OnEffectsVolumeChanged(float volume) => Application.platform.DeviceSettings.effectsVolume = volume;
 
     protected override void Awake()
     {

@@ -106,6 +106,33 @@ public sealed class SettingsWindowTests
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
     }
 
+    [Fact]
+    public void Fullscreen_and_the_two_volumes_go_to_the_device_and_the_music_follows_at_once()
+    {
+        using var host = GameHost.Start();
+        var device = host.headless.DeviceSettings;
+        device.musicVolume = 0.5f;
+        var fake = new FakeServices();
+        var window = Open(host, fake);
+        Assert.Equal(("50%", "100%"), (window.musicVolume.valueText.text, window.effectsVolume.valueText.text));
+        Assert.False(window.effectsVolume.up.interactable);
+
+        StationPanelTests.Click(host, window.fullscreenSwitcher.button);
+        StationPanelTests.Click(host, window.musicVolume.up);
+        StationPanelTests.Click(host, window.effectsVolume.down);
+        StationPanelTests.Click(host, window.effectsVolume.down);
+
+        Assert.True(device.fullscreen);
+        Assert.Equal(0.6f, device.musicVolume, 0.001f);
+        Assert.Equal(0.8f, device.effectsVolume, 0.001f);
+        Assert.Equal("80%", window.effectsVolume.valueText.text);
+        Assert.All(GameLoader.instance!.MusicController.musicSources, s => Assert.Equal(0.6f, s.volume, 0.001f));
+        AudioSettings.PlaySound(SoundTypes.Button);
+        var setting = AudioSettings.Instance.soundSettings.First(s => s.soundTypes == SoundTypes.Button);
+        Assert.Equal(setting.volume * 0.8f, AudioSettings.currentAudioSource!.volume, 0.001f);
+        Assert.Equal([SoundTypes.Switcher, SoundTypes.Button, SoundTypes.Button, SoundTypes.Button], fake.sounds);
+    }
+
     /// <summary>Opens the window through the main screen's button, its sounds heard by <paramref name="fake"/>.</summary>
     internal static SettingsWindow Open(TestHost host, FakeServices fake)
     {
@@ -114,6 +141,11 @@ public sealed class SettingsWindowTests
         foreach (var switcher in window.GetComponentsInChildren<Switcher>(true))
         {
             switcher.audioSettings = fake;
+        }
+
+        foreach (var stepper in window.GetComponentsInChildren<VolumeStepper>(true))
+        {
+            stepper.audioSettings = fake;
         }
 
         StationPanelTests.Click(host, WindowManager.GetGameWindow()!.settingsButton);
