@@ -108,15 +108,15 @@ public static class GameWindowScene
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
-        BuildSettingsAndRating(window, content.transform);
+        BuildSettingsAndRating(window, content.transform, root.transform);
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
 
     /// <summary>The settings button in the bottom right corner, and the rating prompt over everything of the main screen.</summary>
-    private static void BuildSettingsAndRating(GameWindow window, Transform content)
+    private static void BuildSettingsAndRating(GameWindow window, Transform content, Transform root)
     {
         window.settingsButton = SettingsWindowScene.BuildSettingsButton(content);
-        window.rateUsWidget = SettingsWindowScene.BuildRateUs(content);
+        window.rateUsWidget = SettingsWindowScene.BuildRateUs(root);
     }
 
     private static PlayerDataWidget BuildPlayerBar(Transform parent)

@@ -31,6 +31,9 @@ public static class SettingsWindowScene
     private const float SwitchHeight = 34f;
     private const float StarSize = 52f;
 
+    /// <summary>Opaque, so the star's overlapping parts do not show through one another.</summary>
+    private static readonly Color _emptyStar = Color.FromHex("#E4E5E7");
+
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _topRight = new(1f, 1f);
@@ -101,10 +104,14 @@ public static class SettingsWindowScene
         return button;
     }
 
-    /// <summary>The rating prompt: a card over the main screen with five stars, the rate button and a close cross.</summary>
+    /// <summary>
+    /// The rating prompt: a card over the main screen with five stars, the rate button and a close cross, on a canvas
+    /// of its own above the tutorial hand.
+    /// </summary>
     public static RateUsWidget BuildRateUs(Transform parent)
     {
-        var layer = UiShapes.Stretch("RateUsWidget", parent);
+        var canvas = UiShapes.ScreenCanvas("RateUsCanvas", parent, RenderMode.ScreenSpaceCamera, TutorialHandLook.CanvasOrder + 1);
+        var layer = UiShapes.Stretch("RateUsWidget", canvas.transform);
         var dim = layer.gameObject.AddComponent<Image>();
         dim.color = UiTheme.Scrim;
         var panel = UiShapes.Element("Panel", layer.transform, new Vector2(440f, 280f), _centre, Vector2.Zero);
@@ -123,7 +130,7 @@ public static class SettingsWindowScene
         {
             var place = UiShapes.Element("Star", row.transform, new Vector2(StarSize), _left, new Vector2(i * (StarSize + UiTheme.SpaceS) + (UiTheme.SpaceS / 2f), 0f));
             widget.starButtons[i] = UiShapes.FaceButton(place, Color.clear, 0f);
-            Star(place.transform, "Empty", UiTheme.Track);
+            Star(place.transform, "Empty", _emptyStar);
             var filled = Star(place.transform, "Filled", UiTheme.Accent);
             filled.AddComponent<ScaleUpAnimation>();
             widget.stars[i] = filled;
