@@ -43,9 +43,16 @@ public sealed class Tutorial : Component
     /// <summary>At each opening of a city: starts the tutorial when it is on, not finished and this is the first city.</summary>
     public void Init()
     {
+        var wasRunning = _isTutorial;
         Stop();
         if (!GameSettings.Instance.isTutorial || UserDBManager.user.Current.completeTutorial || city.Name != FirstCity)
         {
+            // The city's region offer was built earlier in its opening, while the tutorial still held it back.
+            if (wasRunning)
+            {
+                OpenRegionWidget.InitButtons();
+            }
+
             return;
         }
 

@@ -146,6 +146,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Opening_another_city_while_the_tutorial_runs_stops_it_and_offers_that_citys_regions()
+    {
+        using var host = GameHost.Start(tutorial: true);
+        host.RunFrames(2);
+        Assert.True(Tutorial.isTutorial);
+        CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);
+        UserDBManager.userCities.SaveLevel(CityName.London, 2);
+
+        GameObject.FindObjectOfType<MainInitializer>()!.Init(CityName.London);
+        host.RunFrames(2);
+
+        Assert.False(Tutorial.isTutorial);
+        Assert.False(Hand.gameObject.activeSelf);
+        Assert.Equal(CityName.London, GameHost.City.Name);
+        Assert.NotEmpty(Offer.ShownButtons);
+    }
+
+    [Fact]
     public void Leaving_the_first_city_stops_the_tutorial_and_coming_back_starts_it_over()
     {
         using var host = GameHost.Start(tutorial: true);
