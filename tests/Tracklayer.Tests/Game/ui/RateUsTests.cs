@@ -95,21 +95,32 @@ public sealed class RateUsTests
         Assert.Matches($"^event_statistics rate_us {{\"show_reason\":\"after_\\d+_seconds\",\"rate_result\":{stars}}}$", Assert.Single(EventLines.Of("rate_us")));
     }
 
-    [Fact]
-    public void Closing_the_prompt_reports_0_and_leaves_the_game_unrated()
+    [Theory]
+    [InlineData("cross")]
+    [InlineData("Esc")]
+    public void Closing_the_prompt_reports_0_and_leaves_the_game_unrated(string how)
     {
         using var host = GameHost.Start();
         EventLines.WaitForProviders(host);
         var widget = Show(host);
         StationPanelTests.Click(host, widget.starButtons[2]);
 
-        StationPanelTests.Click(host, widget.buttonClose);
+        if (how == "Esc")
+        {
+            host.PressKey(Key.Escape);
+        }
+        else
+        {
+            StationPanelTests.Click(host, widget.buttonClose);
+        }
+
+        Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
 
         Assert.False(widget.gameObject.activeSelf);
         Assert.False(RateUsWidget.open);
         Assert.Empty(host.headless.openedUrls);
         Assert.False(UserDBManager.user.Current.isGameRated);
-        Assert.Equal($"event_statistics rate_us {{\"show_reason\":\"{RateUsWidget.ShowReason()}\",\"rate_result\":0}}", Assert.Single(EventLines.Of("rate_us")));
+        Assert.Matches("^event_statistics rate_us {\"show_reason\":\"after_\\d+_seconds\",\"rate_result\":0}$", Assert.Single(EventLines.Of("rate_us")));
     }
 
     private static RateUsWidget Show(TestHost host)
