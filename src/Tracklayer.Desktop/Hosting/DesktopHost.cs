@@ -105,7 +105,9 @@ internal sealed class DesktopHost
     private int RunHeadless()
     {
         var input = new ScriptedInput();
-        var engine = new EngineHost(_game, new DesktopPlatform(_dataPath, "Headless", DeviceIdentifier), input);
+        var platform = new DesktopPlatform(_dataPath, "Headless", DeviceIdentifier);
+        KeepVolumes(platform.DeviceSettings);
+        var engine = new EngineHost(_game, platform, input);
         try
         {
             var clock = Stopwatch.StartNew();
@@ -195,6 +197,9 @@ internal sealed class DesktopHost
         using var mouse = scripted is null ? new RaylibInput() : null;
         IInputSource input = (IInputSource?)scripted ?? mouse!;
         var platform = new DesktopPlatform(_dataPath, Gl.RendererName(), DeviceIdentifier);
+        var device = platform.DeviceSettings;
+        KeepVolumes(device);
+        device.fullscreen = IsFullscreen();
         var engine = new EngineHost(_game, platform, input, backend, audio);
         var focused = true;
         var rate = 0;
@@ -236,6 +241,12 @@ internal sealed class DesktopHost
                 }
 
                 if (input.WasKeyPressed(Key.F11) || ((input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt)) && input.WasKeyPressed(Key.Enter)))
+                {
+                    device.fullscreen = !device.fullscreen;
+                }
+
+                // The keys and the settings window's switch both go through the device's settings.
+                if (device.fullscreen != IsFullscreen())
                 {
                     Raylib.ToggleBorderlessWindowed();
                 }
@@ -295,6 +306,22 @@ internal sealed class DesktopHost
     {
         context.Cancel = true;
         _terminated = true;
+    }
+
+    /// <summary>The volumes of the last run, and the file kept up to date whenever the player changes one.</summary>
+    private void KeepVolumes(DeviceSettings device)
+    {
+        var kept = VolumeSettings.Load(_dataPath);
+        kept.ApplyTo(device);
+        device.changed += () =>
+        {
+            var now = VolumeSettings.Of(device);
+            if (now != kept)
+            {
+                kept = now;
+                now.Save(_dataPath);
+            }
+        };
     }
 
     private static int FrameRate() => Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;

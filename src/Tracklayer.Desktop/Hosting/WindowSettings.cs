@@ -73,15 +73,13 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
         }
     }
 
-    /// <summary>Writes the settings through a temporary file, so a crash mid-write leaves the old file whole.</summary>
+    /// <summary>Writes the settings; a failure is a warning, the game goes on.</summary>
     public void Save(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _json));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, _json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,6 +46,9 @@ internal sealed class DesktopPlatform : IPlatform
 
     public TimeProvider Clock => TimeProvider.System;
 
+    /// <summary>Filled by the host from its files at start, and followed by it while the game runs.</summary>
+    public DeviceSettings DeviceSettings { get; } = new();
+
     public NetworkReachability InternetReachability =>
         NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 

@@ -26,6 +26,8 @@ public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string
 
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.NotReachable;
 
+    public DeviceSettings DeviceSettings { get; } = new();
+
     /// <summary>
     /// The stored answer to the privacy question. A test device has agreed already, so a boot goes straight to the
     /// game; a test of the question sets null.

@@ -30,6 +30,9 @@ public interface IPlatform
 
     NetworkReachability InternetReachability { get; }
 
+    /// <summary>Fullscreen and the two volumes, which this device keeps beside the save.</summary>
+    DeviceSettings DeviceSettings { get; }
+
     /// <summary>Opens a web address with the system's opener, passed as a single argument, never through a shell.</summary>
     void OpenUrl(string url);
 

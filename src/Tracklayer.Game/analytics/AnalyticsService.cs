@@ -53,6 +53,9 @@ public sealed class AnalyticsService : Component
 
     internal IReadOnlyList<IAnalyticsProvider> providers => _providers;
 
+    /// <summary>Whether the services have started, so that events reach them.</summary>
+    public bool isStarted => _providers.Count > 0;
+
     /// <summary>Whether a connectivity check is under way.</summary>
     public bool isChecking => _internetCheck is not null;
 

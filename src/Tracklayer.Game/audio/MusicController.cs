@@ -56,7 +56,24 @@ public sealed class MusicController : Component
         musicState = MusicState.Going;
     }
 
-    protected override void Start() => StartRoutine(MusicStart());
+    /// <summary>The music sources play at the player's music volume.</summary>
+    public void UpdateMusicVolume()
+    {
+        var volume = Application.platform.DeviceSettings.musicVolume;
+        foreach (var source in musicSources)
+        {
+            source.volume = volume;
+        }
+    }
+
+    protected override void Start()
+    {
+        Application.platform.DeviceSettings.changed += UpdateMusicVolume;
+        UpdateMusicVolume();
+        StartRoutine(MusicStart());
+    }
+
+    protected override void OnDestroy() => Application.platform.DeviceSettings.changed -= UpdateMusicVolume;
 
     /// <summary>A break that never said it ended must not leave the game silent: focus back brings the music back.</summary>
     protected override void OnApplicationFocus(bool hasFocus)

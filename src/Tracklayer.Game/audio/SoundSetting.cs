@@ -26,7 +26,7 @@ public sealed class SoundSetting
         }
 
         source.clip = clips[URandom.gameplay.Range(0, clips.Length)];
-        source.volume = volume;
+        source.volume = volume * Application.platform.DeviceSettings.effectsVolume;
         source.Play();
     }
 }

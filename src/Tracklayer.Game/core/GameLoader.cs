@@ -79,6 +79,9 @@ public sealed class GameLoader : Component
         // A slow frame must slow the game down, not make trains and routines jump ahead.
         Application.targetFrameRate = 60;
         Time.maximumDeltaTime = MaximumDeltaTime;
+
+        // The support mail and the legal pages take their standard values with the settings, before any window reads them.
+        GameSettings.Instance.help.UpdateHelpParametres();
         DBManager.Init(this);
         while (!UserDBManager.WasInited)
         {

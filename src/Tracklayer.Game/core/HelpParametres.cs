@@ -22,6 +22,9 @@ public sealed class HelpParametres
 
     public string agreementUrl = "";
 
+    /// <summary>The game's page, where a five-star rating sends the player; shipped in the settings file.</summary>
+    public string storeUrl = "";
+
     /// <summary>
     /// Fills in what the file need not carry: the subject is the product's own name, the body the standard
     /// greeting, and the agreement is the privacy page. The addresses stay as the settings file gives them.

@@ -44,6 +44,8 @@ public sealed class MainInitializer : Component
 
     public CitySelectionActivator citySelectionActivator = null!;
 
+    public Tutorial tutorial = null!;
+
     /// <summary>
     /// The sixteen city-dependent steps in the order they run. The order matters: the rails come back first, since
     /// the widgets, the offline income and the completion checks after them read what is built.
@@ -120,10 +122,8 @@ public sealed class MainInitializer : Component
     // The boosters take the city's levels, then show or wait for the level that unlocks them.
     private void InitBoostersHolder() => boostersHolder.Init();
 
-    // Filled by the tutorial: starts when enabled and not completed.
-    private void InitTutorial()
-    {
-    }
+    // Starts the tutorial in the first city when it is on and not completed; any other city stops it.
+    private void InitTutorial() => tutorial.Init();
 
     // The world button, or a wait for the level that unlocks it.
     private void InitCitySelectionActivator() => citySelectionActivator.Init();

@@ -62,6 +62,7 @@ public static class GameScene
         mainInitializer.markerActivator = windows.MarkerActivator;
         mainInitializer.offlineIncome = offlineIncome;
         mainInitializer.boostersHolder = windows.GameWindow.BoostersHolder;
+        mainInitializer.tutorial = BuildTutorial(windows);
 
         var installers = new GameObject("Installers");
         var main = installers.AddComponent<MainServicesInstaller>();
@@ -127,6 +128,15 @@ public static class GameScene
         prestige.BoostersHolder = windows.GameWindow.BoostersHolder;
         ending.ShowButton.GetComponent<Button>()!.onClick += prestige.SuggestGameEnding;
         return (cityChanger, cityOpener, activator, prestige, worldUI);
+    }
+
+    private static Tutorial BuildTutorial(GameWindowScene.Parts windows)
+    {
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        tutorial.UpgradeWidget = windows.GameWindow.upgradeStationWidget;
+        tutorial.OpenRegionWidget = windows.OpenRegionWidget;
+        tutorial.Hand = windows.TutorialHand;
+        return tutorial;
     }
 
     /// <summary>The map camera: pan and zoom with inertia, its clamp points, and the services that fly it.</summary>

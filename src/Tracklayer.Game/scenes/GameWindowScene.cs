@@ -35,7 +35,8 @@ public static class GameWindowScene
         AddKeyAnimation AddKeyAnimation,
         MarkerActivator MarkerActivator,
         KeysAdder KeysAdder,
-        RegionsOpeningObserver RegionsOpeningObserver);
+        RegionsOpeningObserver RegionsOpeningObserver,
+        TutorialHand TutorialHand);
 
     public static Parts Build(float markerCircleRadius)
     {
@@ -43,7 +44,7 @@ public static class GameWindowScene
         var game = BuildGameWindow(markerCircleRadius);
         var reward = BuildRewardWindow();
         reward.flyToTargetCoinsWidget = game.flyCoins;
-        manager.windows = [game.window, reward];
+        manager.windows = [game.window, reward, SettingsWindowScene.BuildWindow()];
 
         var services = new GameObject("Rewards");
         var keysAdder = services.AddComponent<KeysAdder>();
@@ -53,7 +54,8 @@ public static class GameWindowScene
 
         var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
-        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer);
+        var hand = TutorialHandLook.Build(game.window.transform);
+        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand);
     }
 
     /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>
@@ -110,7 +112,15 @@ public static class GameWindowScene
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
         window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
+        BuildSettingsAndRating(window, content.transform, root.transform);
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
+    }
+
+    /// <summary>The settings button in the bottom right corner, and the rating prompt over everything of the main screen.</summary>
+    private static void BuildSettingsAndRating(GameWindow window, Transform content, Transform root)
+    {
+        window.settingsButton = SettingsWindowScene.BuildSettingsButton(content);
+        window.rateUsWidget = SettingsWindowScene.BuildRateUs(root);
     }
 
     private static PlayerDataWidget BuildPlayerBar(Transform parent)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tracklayer.Engine;
 
@@ -28,6 +29,10 @@ public sealed class GameWindow : BaseWindow
 
     [Inject]
     public IAudioSettings audioSettings = null!;
+
+    public RateUsWidget rateUsWidget = null!;
+
+    public Button settingsButton = null!;
 
     private City _city = null!;
     private RailBuilder _railBuilder = null!;
@@ -148,8 +153,36 @@ public sealed class GameWindow : BaseWindow
         WindowManager.ShowWindow(typeof(WorldWindow), closeOther: true, force: false, showParams: openCityName);
     }
 
-    /// <summary>Esc on the main screen closes the station's panel, and never the screen itself.</summary>
-    public override void OnEscape() => CloseUpgradeStationWidget();
+    public void ShowRateUsWidget()
+    {
+        var user = UserDBManager.user.Current;
+        user.showRateUsDateTime = Application.platform.Clock.GetLocalNow().DateTime.Date;
+        user.Save();
+        rateUsWidget.gameObject.SetActive(true);
+    }
+
+    public void HideRateUsWidget() => rateUsWidget.gameObject.SetActive(false);
+
+    public void OnButtonSettingClicked()
+    {
+        audioSettings.PlaySound(SoundTypes.Button);
+        WindowManager.ShowWindow(typeof(SettingsWindow), closeOther: false, force: false, showParams: null);
+    }
+
+    /// <summary>
+    /// Esc on the main screen closes the rating prompt as its cross does, else the station's panel, and never the
+    /// screen itself.
+    /// </summary>
+    public override void OnEscape()
+    {
+        if (rateUsWidget.gameObject.activeSelf)
+        {
+            rateUsWidget.OnExitClick();
+            return;
+        }
+
+        CloseUpgradeStationWidget();
+    }
 
     /// <summary>A press that lands on nothing of the map (no station under it) closes the panel.</summary>
     public void OnFingerDown(Finger finger)
@@ -164,6 +197,16 @@ public sealed class GameWindow : BaseWindow
         if (Physics2D.Raycast(new Vector2(world.X, world.Y)) is null)
         {
             CloseUpgradeStationWidget();
+        }
+    }
+
+    protected override void Awake() => settingsButton.onClick += OnButtonSettingClicked;
+
+    protected override void Start()
+    {
+        if (!UserDBManager.user.Current.isGameRated)
+        {
+            ActiveObject.Instance?.StartRoutine(RateUsRoutine());
         }
     }
 
@@ -185,6 +228,28 @@ public sealed class GameWindow : BaseWindow
         {
             _subscribedBuilder.onRailBuildBegin -= CloseUpgradeStationWidget;
             _subscribedBuilder = null;
+        }
+    }
+
+    /// <summary>On the always-active object: the prompt waits for the play time even while the main screen is hidden.</summary>
+    private IEnumerator RateUsRoutine()
+    {
+        yield return new WaitForSeconds(GameSettings.Instance.rateUsTime);
+        var user = UserDBManager.user.Current;
+        if (user.isGameRated)
+        {
+            yield break;
+        }
+
+        if (!RateUsSchedule.ShouldShow(user.showRateUsDateTime, user.tableCreateTime, Application.platform.Clock.GetLocalNow().DateTime))
+        {
+            yield break;
+        }
+
+        ShowRateUsWidget();
+        while (rateUsWidget.gameObject.activeSelf)
+        {
+            yield return null;
         }
     }
 }

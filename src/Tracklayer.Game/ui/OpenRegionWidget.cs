@@ -55,7 +55,7 @@ public sealed class OpenRegionWidget : Component
     public void OnPlayerLevelChange(int level)
     {
         var map = city.Map;
-        if (map.openRegionsCount >= level || _shown.Length > 0)
+        if (map.openRegionsCount >= level || Tutorial.isTutorial || _shown.Length > 0)
         {
             return;
         }

@@ -139,7 +139,7 @@ public sealed class UpgradeStationWidget : Component
         }
 
         isFreeUpgradable = false;
-        if (city.Map.openRegionsCount < 2 || !adsManager.IsRewardVideoReady())
+        if (city.Map.openRegionsCount < 2 || Tutorial.isTutorial || !adsManager.IsRewardVideoReady())
         {
             SetLook(free: false);
             button.interactable = false;

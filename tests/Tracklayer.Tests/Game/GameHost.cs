@@ -6,10 +6,17 @@ namespace Tracklayer.Tests.Game;
 /// <summary>Boots the whole game headless: the loader, the player database in a folder, the game scene and its city.</summary>
 internal static class GameHost
 {
-    /// <summary>Starts the game and runs it until the city named by the save is open.</summary>
-    public static TestHost Start(string? dataPath = null, Action<HeadlessPlatform>? configure = null, ManualClock? clock = null)
+    /// <summary>
+    /// Starts the game and runs it until the city named by the save is open. The shipped tutorial holds back the
+    /// offers and all but one station, so it runs only where a test asks for it. <paramref name="tune"/> changes the
+    /// settings of this run before the game reads them.
+    /// </summary>
+    public static TestHost Start(string? dataPath = null, Action<HeadlessPlatform>? configure = null, bool tutorial = false,
+        ManualClock? clock = null, Action<GameSettings>? tune = null)
     {
         var host = TestHost.Start(TracklayerGame.Definition, dataPath, clock, configure);
+        GameSettings.Instance.isTutorial &= tutorial;
+        tune?.Invoke(GameSettings.Instance);
         if (!host.RunUntil(IsCityOpen, 200))
         {
             host.Dispose();

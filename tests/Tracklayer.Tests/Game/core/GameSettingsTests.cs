@@ -12,7 +12,7 @@ public sealed class GameSettingsTests
         using var folder = SettingsFolder.WithGameSettings("{}");
         var s = GameSettings.Instance;
 
-        Assert.Equal(("", "", "", "", "", ""), (s.help.emailAddress, s.help.emailSubject, s.help.emailBody, s.help.termsUrl, s.help.privacyUrl, s.help.agreementUrl));
+        Assert.Equal(("", "", "", "", "", "", ""), (s.help.emailAddress, s.help.emailSubject, s.help.emailBody, s.help.termsUrl, s.help.privacyUrl, s.help.agreementUrl, s.help.storeUrl));
         Assert.Equal((0.04, 15.3f), (s.goldEconomics.trainIncomeCoefficient, s.goldEconomics.coinsBonus));
         Assert.Equal((0f, 0), (s.regionsRewardsParametres.regionMultiplyCoefficient, s.regionsRewardsParametres.watchAdMulipliyer));
         Assert.Empty(s.regionsRewardsParametres.rewardLevels);
