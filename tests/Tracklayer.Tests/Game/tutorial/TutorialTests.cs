@@ -198,6 +198,30 @@ public sealed class TutorialTests
         Assert.False(UserDBManager.user.Current.completeTutorial);
     }
 
+    [Fact]
+    public void A_city_change_through_the_world_map_stops_the_tutorial_and_the_way_back_starts_it_over()
+    {
+        using var host = GameHost.Start(tutorial: true);
+        host.RunFrames(2);
+        var changer = GameObject.FindObjectOfType<CityChanger>()!;
+        GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
+        GameObject.FindObjectOfType<CityOpener>()!.OpenCities();
+        Assert.True(Tutorial.isTutorial);
+
+        changer.ChangeCityTo(CityName.London);
+        host.RunFrames(120);
+        Assert.False(Tutorial.isTutorial);
+        Assert.False(Hand.gameObject.activeSelf);
+        Assert.All(GameHost.City.Map.FirstRegion.Connectors, s => Assert.False(s.Blocked));
+
+        changer.ChangeCityTo(CityName.NewYork);
+        host.RunFrames(2);
+        var stations = GameHost.City.Map.FirstRegion.Connectors;
+        Assert.True(Tutorial.isTutorial);
+        Assert.Equal(stations.Select((_, i) => i != 0), stations.Select(s => s.Blocked));
+        Assert.False(UserDBManager.user.Current.completeTutorial);
+    }
+
     public static TheoryData<int, MovingState, float, float> Gesture => new()
     {
         // Each phase ends in the frame its time is reached: 46, 61, 46 and 31 frames of the capped 1/60 s.
