@@ -38,6 +38,7 @@ internal sealed class CityPlayer
         var timeline = _session.Timeline;
         var city = _session.City;
         city.Map.Events.MapCompleted += () => timeline.Finished ??= _session.Minutes;
+        var income = GameObject.FindObjectOfType<PlayerDataWidget>()!.incomeReadout!.Meter;
         var nextSample = 0d;
         var nextProgress = 0d;
         while (timeline.Finished is null && _session.Minutes < maxMinutes)
@@ -50,7 +51,8 @@ internal sealed class CityPlayer
             _session.SyncClock();
             if (_session.Minutes >= nextSample)
             {
-                timeline.Samples.Add(new Timeline.Sample(_session.Minutes, (double)city.Coins, city.Experience, city.Level, city.Map.openRegionsCount));
+                income.TryGetPerMinute(Time.timeAsDouble, out var perMinute);
+                timeline.Samples.Add(new Timeline.Sample(_session.Minutes, (double)city.Coins, city.Experience, city.Level, city.Map.openRegionsCount, perMinute));
                 nextSample += MinutesBetweenSamples;
             }
 

@@ -42,7 +42,8 @@ internal static class Report
     private static void WriteCity(string folder, StringBuilder md, Timeline city)
     {
         md.AppendLine().AppendLine(Invariant($"## {city.City}")).AppendLine();
-        md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {(city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished")}.")).AppendLine();
+        var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
+        md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
         md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
         foreach (var (minutes, what) in city.Milestones.Where(m => m.What != "milestone reward taken"))
         {
@@ -73,6 +74,7 @@ internal static class Report
             ("experience", "Experience (log scale)", s => s.Experience, true),
             ("level", "Level", s => s.Level, false),
             ("regions", "Open regions", s => s.Regions, false),
+            ("income", "Trains' income per minute, as the main screen shows it (log scale)", s => s.IncomePerMinute, true),
         })
         {
             var png = $"{name}-{file}.png";
@@ -111,6 +113,9 @@ internal static class Report
 
         plot.SavePng(path, PlotWidth, PlotHeight);
     }
+
+    private static string Tries(Timeline city) =>
+        city.FailedTries.Count == 0 ? "none" : string.Join(", ", city.FailedTries.Select(t => $"{t.Value} {t.Key}"));
 
     private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
 

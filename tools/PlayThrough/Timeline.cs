@@ -20,6 +20,11 @@ internal sealed class Timeline(CityName city)
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
+    /// <summary>Actions tried through the screen that changed nothing (an offer under the finger, a tag that said no), by kind.</summary>
+    public Dictionary<string, int> FailedTries { get; } = [];
+
+    public void Failed(string what) => FailedTries[what] = FailedTries.GetValueOrDefault(what) + 1;
+
     /// <summary>Minutes of play at the map's end, or null when it was not reached.</summary>
     public double? Finished { get; set; }
 
@@ -66,5 +71,5 @@ internal sealed class Timeline(CityName city)
     }
 
     /// <summary>The player's figures at one moment of play.</summary>
-    public readonly record struct Sample(double Minutes, double Coins, double Experience, int Level, int Regions);
+    public readonly record struct Sample(double Minutes, double Coins, double Experience, int Level, int Regions, double IncomePerMinute);
 }

@@ -35,6 +35,7 @@ internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
             return true;
         }
 
+        session.Timeline.Failed("rail");
         _failed.Add((a, b));
         _regionsWhenFailed = session.City.Map.openRegionsCount;
         return false;

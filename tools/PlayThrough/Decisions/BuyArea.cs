@@ -21,6 +21,7 @@ internal sealed class BuyArea : IDecision
         session.Hand.Click(offer.button);
         if (area.state != AreaState.Open)
         {
+            session.Timeline.Failed("area");
             return false;
         }
 

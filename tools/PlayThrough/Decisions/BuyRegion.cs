@@ -21,6 +21,7 @@ internal sealed class BuyRegion(OpenRegionWidget offers) : IDecision
         session.Hand.Click(offer.button);
         if (!region.IsOpen)
         {
+            session.Timeline.Failed("region");
             return false;
         }
 

@@ -41,6 +41,7 @@ internal sealed class UpgradeCheapestStation(RailBuilder builder) : IDecision
             return true;
         }
 
+        session.Timeline.Failed("upgrade");
         _failed.Add(station);
         _regionsWhenFailed = session.City.Map.openRegionsCount;
         return false;
