@@ -12,11 +12,26 @@ internal sealed class Hand(TestHost host)
 {
     private const float CameraDepth = -10f;
 
-    /// <summary>Brings <paramref name="world"/> to the middle of the screen and lets the interface follow it.</summary>
+    private const int MostSettleFrames = 120;
+
+    /// <summary>
+    /// Brings <paramref name="world"/> to the middle of the screen, or as near as the map's edge lets the camera go,
+    /// and waits until the camera rests: a panel opened while the map still slides closes again.
+    /// </summary>
     public void LookAt(Vector3 world)
     {
-        Camera.main!.transform.position = world with { Z = CameraDepth };
+        var camera = Camera.main!.transform;
+        camera.position = world with { Z = CameraDepth };
         host.RunFrames(2);
+        for (var i = 0; i < MostSettleFrames; i++)
+        {
+            var before = camera.position;
+            host.RunFrames(1);
+            if (camera.position == before)
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Presses on one station and lifts the finger over another, jumping the last stretch so it sweeps over no station between.</summary>
