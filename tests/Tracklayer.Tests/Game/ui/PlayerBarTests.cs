@@ -49,7 +49,7 @@ public sealed class PlayerBarTests
     }
 
     [Fact]
-    public void The_income_readout_waits_a_minute_then_shows_what_the_trains_alone_earned_in_it()
+    public void The_income_readout_waits_a_minute_then_shows_what_the_trains_alone_earned_in_it_in_the_player_language()
     {
         using var host = GameHost.Start();
         var readout = Bar.incomeReadout!;
@@ -72,6 +72,11 @@ public sealed class PlayerBarTests
         Assert.True(earned > 0);
         Assert.True(readout.chip.activeSelf);
         Assert.Equal("+" + CoinConverter.Convert(earned) + "/min", readout.incomeText.text);
+
+        // Another language takes over at the next look, a second later at most.
+        LocaleService.Instance.SetLanguage("German", null);
+        host.RunFrames(61);
+        Assert.EndsWith("/Min.", readout.incomeText.text, StringComparison.Ordinal);
 
         // A newly opened city starts its minute again.
         readout.Init();
