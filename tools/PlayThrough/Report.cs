@@ -21,12 +21,12 @@ internal static class Report
         md.AppendLine("# Play-through report").AppendLine();
         md.AppendLine("Times are minutes of play (game time). A pacing hole is a stretch of more than "
             + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
-        md.AppendLine("| city | play time | map finished | rails | upgrades | regions bought | areas bought | pacing holes | longest hole |");
+        md.AppendLine("| city | play time | map finished | rails | upgrades | regions bought | areas bought | pacing holes | longest wait between purchases |");
         md.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var city in cities)
         {
             var holes = city.Holes();
-            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {holes.Count} | {(holes.Count == 0 ? "-" : Clock(holes.Max(h => h.To - h.From)))} |"));
+            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {holes.Count} | {Clock(city.LongestWait())} |"));
         }
 
         foreach (var city in cities)
@@ -119,8 +119,12 @@ internal static class Report
 
     private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
 
-    /// <summary>Minutes of play as h:mm.</summary>
-    private static string Clock(double minutes) => Invariant($"{(int)(minutes / 60)}:{(int)(minutes % 60):00}");
+    /// <summary>Minutes of play as h:mm:ss.</summary>
+    private static string Clock(double minutes)
+    {
+        var seconds = (int)Math.Round(minutes * 60);
+        return Invariant($"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+    }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

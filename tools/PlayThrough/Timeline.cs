@@ -47,6 +47,13 @@ internal sealed class Timeline(CityName city)
 
     public void Milestone(double minutes, string what) => Milestones.Add((minutes, what));
 
+    /// <summary>The longest stretch of play between two purchases, or from the last one to the end.</summary>
+    public double LongestWait()
+    {
+        var times = Purchases.Select(p => p.Minutes).Prepend(0d).Append(TotalMinutes).ToList();
+        return times.Zip(times.Skip(1), (a, b) => b - a).Max();
+    }
+
     /// <summary>The stretches of play with no purchase for longer than <see cref="HoleMinutes"/>, with what ended each.</summary>
     public List<(double From, double To, string Ended)> Holes()
     {
