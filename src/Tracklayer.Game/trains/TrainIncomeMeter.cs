@@ -54,14 +54,16 @@ public sealed class TrainIncomeMeter
         }
 
         Advance(second);
-        var current = _seconds[second % _seconds.Length];
-        var sum = 0d;
-        foreach (var coins in _seconds)
+        var current = second % _seconds.Length;
+        perMinute = 0d;
+        for (var i = 0; i < _seconds.Length; i++)
         {
-            sum += coins;
+            if (i != current)
+            {
+                perMinute += _seconds[i];
+            }
         }
 
-        perMinute = sum - current;
         return true;
     }
 
