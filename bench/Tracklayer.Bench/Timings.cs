@@ -12,6 +12,8 @@ public sealed class Timings(string name)
 
     public double Median => Percentile(50);
 
+    public int Count => _microseconds.Count;
+
     /// <summary>Runs <paramref name="operation"/> once and records how long it took.</summary>
     public void Measure(Action operation)
     {

@@ -157,6 +157,7 @@ public static class GameWindowScene
         UiShapes.Panel(coins, BarHeight / 2f);
         widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
         widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f);
+        widget.incomeReadout = BuildIncomeReadout(bar.transform, coins);
         return widget;
     }
 
@@ -206,6 +207,22 @@ public static class GameWindowScene
         window.worldButton = world;
         window.PlayerDataWidget.worldButton = rt.gameObject;
         rt.gameObject.SetActive(false);
+    }
+
+    /// <summary>A small chip hanging under the coins, centred on them: the income per minute, in the colour of a gain.</summary>
+    private static IncomeReadout BuildIncomeReadout(Transform bar, RectTransform coins)
+    {
+        const float width = 132f;
+        const float height = 26f;
+        var readout = UiShapes.Element("IncomeReadout", bar, new Vector2(width, height), _topRight,
+            coins.anchoredPosition - new Vector2((coins.sizeDelta.X - width) / 2f, BarHeight + UiTheme.SpaceXs)).gameObject.AddComponent<IncomeReadout>();
+        var chip = UiShapes.Stretch("Chip", readout.transform);
+        UiShapes.Panel(chip, height / 2f);
+        readout.chip = chip.gameObject;
+        readout.incomeText = UiShapes.Label(chip.transform, "IncomeText", new Vector2(width - 16f, height - 4f), _centre, Vector2.Zero,
+            UiTheme.SmallSize + 2f, true, UiTheme.Confirm);
+        chip.gameObject.SetActive(false);
+        return readout;
     }
 
     /// <summary>A figure of the bar: bold, after its icon, shrinking only when it would not fit.</summary>

@@ -20,6 +20,10 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
     [ResetOnBoot]
     public static event Action<Vector3>? onCoinsAdd;
 
+    /// <summary>Raised with the coins of every trip that paid some: the income readout counts only these.</summary>
+    [ResetOnBoot]
+    public static event Action<BigInteger>? onTripCoins;
+
     /// <summary>The value of a trip over <paramref name="rail"/>: the rail's unrounded price by the later region's index and the stations' distance.</summary>
     public double TripValue(Rail rail)
     {
@@ -56,6 +60,7 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
         if (!coins.IsZero)
         {
             _city.AddCoins(coins);
+            onTripCoins?.Invoke(coins);
         }
 
         onCoinsAdd?.Invoke(position);

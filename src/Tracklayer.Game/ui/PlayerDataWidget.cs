@@ -4,8 +4,8 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The player bar at the top of the main screen: the level with its progress bar, the coins in short form and the
-/// keys. It follows the city's events; a changed figure pops.
+/// The player bar at the top of the main screen: the level with its progress bar, the coins in short form with the
+/// income per minute under them, and the keys. It follows the city's events; a changed figure pops.
 /// </summary>
 public sealed class PlayerDataWidget : Component
 {
@@ -30,6 +30,9 @@ public sealed class PlayerDataWidget : Component
     public Image expProgressImage = null!;
 
     public Image coinImage = null!;
+
+    /// <summary>The trains' income over the last minute, beside the coins.</summary>
+    public IncomeReadout? incomeReadout;
 
     [ResetOnBoot]
     private static readonly Dictionary<int, string> _smallNumbers = [];
@@ -58,6 +61,7 @@ public sealed class PlayerDataWidget : Component
         OnCoinsChange(city.Coins);
         OnKeysChange(city.Keys);
         OnProgressChange(experienceCounter.GetLevelProgres(city.Experience));
+        incomeReadout?.Init();
     }
 
     public void ActivateWorldButton() => worldButton?.SetActive(true);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
+using Tracklayer.Tests.Game.Rails;
+using Tracklayer.Tests.Game.Trains;
 
 namespace Tracklayer.Tests.Game.Ui;
 
@@ -44,6 +46,42 @@ public sealed class PlayerBarTests
         bar.OnProgressChange(1.3f);
         Assert.Equal(max.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.playerLevelText.text);
         Assert.False(bar.expProgressImage.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_income_readout_waits_a_minute_then_shows_what_the_trains_alone_earned_in_it_in_the_player_language()
+    {
+        using var host = GameHost.Start();
+        var readout = Bar.incomeReadout!;
+        var trips = new List<(double Time, BigInteger Coins)>();
+        TrainProfit.onTripCoins += coins => trips.Add((Time.timeAsDouble, coins));
+        readout.Init();
+        var start = Time.timeAsDouble;
+        var (a, b) = RailBuilderTests.Pair();
+        TrainNetwork.Connect(a, b);
+
+        // A reward is not income: only trips count.
+        GameHost.City.AddCoins(5000);
+        Assert.True(host.RunUntil(() => readout.Meter.Elapsed(Time.timeAsDouble) == 59, 60 * 70));
+        host.RunFrames(1);
+        Assert.False(readout.chip.activeSelf);
+        Assert.True(host.RunUntil(() => readout.Meter.Elapsed(Time.timeAsDouble) == 60, 120));
+        host.RunFrames(1);
+
+        var earned = trips.Where(t => t.Time < start + 60).Aggregate(BigInteger.Zero, (sum, t) => sum + t.Coins);
+        Assert.True(earned > 0);
+        Assert.True(readout.chip.activeSelf);
+        Assert.Equal("+" + CoinConverter.Convert(earned) + "/min", readout.incomeText.text);
+
+        // Another language takes over at the next look, a second later at most.
+        LocaleService.Instance.SetLanguage("German", null);
+        host.RunFrames(61);
+        Assert.EndsWith("/Min.", readout.incomeText.text, StringComparison.Ordinal);
+
+        // A newly opened city starts its minute again.
+        readout.Init();
+        host.RunFrames(2);
+        Assert.False(readout.chip.activeSelf);
     }
 
     private static PlayerDataWidget Bar => GameObject.FindObjectOfType<PlayerDataWidget>()!;

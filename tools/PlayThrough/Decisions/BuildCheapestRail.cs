@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tracklayer.Game;
+
+namespace Tracklayer.PlayThrough;
+
+/// <summary>
+/// The cheapest rail between two same-coloured neighbouring stations that the coins cover: the player drags from
+/// one to the other and lifts the finger when the price tag says it can pay. A drag that builds nothing (an offer
+/// lying over a station) is not tried again until the map changes.
+/// </summary>
+internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
+{
+    private readonly HashSet<(Connector, Connector)> _failed = [];
+    private int _regionsWhenFailed;
+
+    public bool TryAct(Session session)
+    {
+        if (session.City.Map.openRegionsCount != _regionsWhenFailed)
+        {
+            _failed.Clear();
+        }
+
+        var coins = session.City.Coins;
+        var (a, b, price) = Cheapest(session.Window);
+        if (a is null || b is null || price > coins)
+        {
+            return false;
+        }
+
+        var tagSaysPay = false;
+        session.Hand.Drag(a.Position, b.Position, () => tagSaysPay = BuyRoadWidget.confirm);
+        if (tagSaysPay && a.connections?.Contains(b) == true)
+        {
+            session.Bought("rail");
+            return true;
+        }
+
+        session.Timeline.Failed("rail");
+        _failed.Add((a, b));
+        _regionsWhenFailed = session.City.Map.openRegionsCount;
+        return false;
+    }
+
+    private (Connector? A, Connector? B, BigInteger Price) Cheapest(GameWindow window)
+    {
+        (Connector? A, Connector? B, BigInteger Price) best = (null, null, BigInteger.Zero);
+        foreach (var a in builder.connectors)
+        {
+            if (!a.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var near in a.nearConnectors)
+            {
+                var b = near.Connector;
+                if (b.color != a.color || !b.gameObject.activeInHierarchy || a.ID > b.ID
+                    || !a.PotentialConnection(b) || !b.PotentialConnection(a) || _failed.Contains((a, b)))
+                {
+                    continue;
+                }
+
+                var price = window.RoadPrice(a, b);
+                if (best.A is null || price < best.Price)
+                {
+                    best = (a, b, price);
+                }
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tracklayer.Engine;
+
+namespace Tracklayer.PlayThrough;
+
+/// <summary>
+/// The player's finger on the game's screen: it looks at a spot of the map (the camera pans there, as a player's
+/// swipe would bring it into view) and presses, drags and lifts through the host's scripted input, so every action
+/// goes through the game's own input paths.
+/// </summary>
+internal sealed class Hand(TestHost host)
+{
+    private const float CameraDepth = -10f;
+
+    private const int MostSettleFrames = 120;
+
+    /// <summary>
+    /// Brings <paramref name="world"/> to the middle of the screen, or as near as the map's edge lets the camera go,
+    /// and waits until the camera rests: a panel opened while the map still slides closes again.
+    /// </summary>
+    public void LookAt(Vector3 world)
+    {
+        var camera = Camera.main!.transform;
+        camera.position = world with { Z = CameraDepth };
+        host.RunFrames(2);
+        for (var i = 0; i < MostSettleFrames; i++)
+        {
+            var before = camera.position;
+            host.RunFrames(1);
+            if (camera.position == before)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Presses on one station and lifts the finger over another, jumping the last stretch so it sweeps over no station between.</summary>
+    public void Drag(Vector3 from, Vector3 to, Action beforeLift)
+    {
+        LookAt(Vector3.Lerp(from, to, 0.5f));
+        host.PressWorld(from);
+        host.MoveToWorld(Vector3.Lerp(from, to, 0.15f), 3);
+        host.MoveToWorld(to, 1);
+        host.RunFrames(2);
+        beforeLift();
+        host.Release();
+        host.RunFrames(2);
+    }
+
+    /// <summary>A tap on a spot of the map.</summary>
+    public void Tap(Vector3 world)
+    {
+        LookAt(world);
+        host.PressWorld(world);
+        host.Release();
+        host.RunFrames(1);
+    }
+
+    /// <summary>A click on an interface element, at the middle of its rectangle on the screen.</summary>
+    public void Click(Component element)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        host.Press((corners[0] + corners[2]) / 2f);
+        host.RunFrames(1);
+        host.Release();
+        host.RunFrames(1);
+    }
+}

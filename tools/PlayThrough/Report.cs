@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using ScottPlot;
+using Tracklayer.Game;
+
+namespace Tracklayer.PlayThrough;
+
+/// <summary>The play-through's report: one Markdown file with, per city, its milestones, pacing holes and plots.</summary>
+internal static class Report
+{
+    public const string FileName = "report.md";
+
+    private const int PlotWidth = 1200;
+    private const int PlotHeight = 500;
+
+    public static string Write(string folder, IReadOnlyList<Timeline> cities)
+    {
+        Directory.CreateDirectory(folder);
+        var md = new StringBuilder();
+        md.AppendLine("# Play-through report").AppendLine();
+        md.AppendLine("Times are minutes of play (game time). A pacing hole is a stretch of more than "
+            + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
+        md.AppendLine("| city | play time | map finished | rails | upgrades | regions bought | areas bought | pacing holes | longest wait between purchases |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        foreach (var city in cities)
+        {
+            var holes = city.Holes();
+            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {holes.Count} | {Clock(city.LongestWait())} |"));
+        }
+
+        foreach (var city in cities)
+        {
+            WriteCity(folder, md, city);
+        }
+
+        var path = Path.Combine(folder, FileName);
+        File.WriteAllText(path, md.ToString());
+        return path;
+    }
+
+    private static void WriteCity(string folder, StringBuilder md, Timeline city)
+    {
+        md.AppendLine().AppendLine(Invariant($"## {city.City}")).AppendLine();
+        var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
+        md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
+        md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
+        foreach (var (minutes, what) in city.Milestones.Where(m => m.What != "milestone reward taken"))
+        {
+            md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
+        }
+
+        md.AppendLine().AppendLine("### Pacing holes").AppendLine();
+        var holes = city.Holes();
+        if (holes.Count == 0)
+        {
+            md.AppendLine("None.");
+        }
+        else
+        {
+            md.AppendLine("| from | to | length | ended by |").AppendLine("|---|---|---|---|");
+            foreach (var (from, to, ended) in holes)
+            {
+                md.AppendLine(Invariant($"| {Clock(from)} | {Clock(to)} | {Clock(to - from)} | {ended} |"));
+            }
+        }
+
+        md.AppendLine().AppendLine("### Curves").AppendLine();
+        var name = city.City.ToString();
+        var samples = city.Samples;
+        foreach (var (file, title, values, log) in new (string, string, Func<Timeline.Sample, double>, bool)[]
+        {
+            ("coins", "Coins (log scale)", s => s.Coins, true),
+            ("experience", "Experience (log scale)", s => s.Experience, true),
+            ("level", "Level", s => s.Level, false),
+            ("regions", "Open regions", s => s.Regions, false),
+            ("income", "Trains' income per minute, as the main screen shows it (log scale)", s => s.IncomePerMinute, true),
+        })
+        {
+            var png = $"{name}-{file}.png";
+            Plot(Path.Combine(folder, png), $"{city.City}: {title}", samples, values, log, holes);
+            md.AppendLine(Invariant($"![{title}]({png})")).AppendLine();
+        }
+    }
+
+    /// <summary>One figure over play time; pacing holes are shaded.</summary>
+    private static void Plot(string path, string title, List<Timeline.Sample> samples, Func<Timeline.Sample, double> value, bool log,
+        List<(double From, double To, string Ended)> holes)
+    {
+        var plot = new Plot();
+        foreach (var (from, to, _) in holes)
+        {
+            var span = plot.Add.HorizontalSpan(from, to);
+            span.FillStyle.Color = Colors.OrangeRed.WithAlpha(0.15);
+            span.LineStyle.Width = 0;
+        }
+
+        var xs = samples.Select(s => s.Minutes).ToArray();
+        var ys = samples.Select(s => log ? Math.Log10(Math.Max(1d, value(s))) : value(s)).ToArray();
+        var line = plot.Add.ScatterLine(xs, ys);
+        line.LineWidth = 2;
+        plot.Title(title);
+        plot.XLabel("minutes of play (shaded: pacing holes)");
+        if (log)
+        {
+            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+            {
+                IntegerTicksOnly = true,
+                MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
+                LabelFormatter = y => y < 0 ? string.Empty : CoinConverter.Convert(BigInteger.Pow(10, (int)Math.Round(y))),
+            };
+        }
+
+        plot.SavePng(path, PlotWidth, PlotHeight);
+    }
+
+    private static string Tries(Timeline city) =>
+        city.FailedTries.Count == 0 ? "none" : string.Join(", ", city.FailedTries.Select(t => $"{t.Value} {t.Key}"));
+
+    private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
+
+    /// <summary>Minutes of play as h:mm:ss.</summary>
+    private static string Clock(double minutes)
+    {
+        var seconds = (int)Math.Round(minutes * 60);
+        return Invariant($"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
