@@ -65,6 +65,7 @@ public sealed class OfflineIncomeView : Component
     private bool _isRewardVideoReady;
     private bool _closing;
     private float _openTime;
+    private int _dismissedFrame = -1;
     private Routine? _countUp;
 
     /// <summary>A video was started for the multiplied sum and has neither paid nor been closed yet.</summary>
@@ -188,6 +189,13 @@ public sealed class OfflineIncomeView : Component
         {
             closeButton.gameObject.SetActive(true);
         }
+
+        // Esc takes the coins as the button does, once the button shows. While a video plays, Esc belongs to the
+        // video, and the press that closed it must not also close this window.
+        if (Input.GetKeyDown(Key.Escape) && closeButton.gameObject.activeSelf && !_waitsForDismissal && _dismissedFrame != Time.frameCount)
+        {
+            Close();
+        }
     }
 
     protected override void OnDestroy()
@@ -217,6 +225,7 @@ public sealed class OfflineIncomeView : Component
     /// </summary>
     private void OnRewardDissmissed()
     {
+        _dismissedFrame = Time.frameCount;
         _isSettingMultyReward = false;
         StopWaitingForDismissal();
     }

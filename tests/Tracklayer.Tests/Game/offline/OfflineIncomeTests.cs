@@ -138,6 +138,30 @@ public sealed class OfflineIncomeTests
     }
 
     [Fact]
+    public void Esc_takes_the_coins_once_the_close_button_shows_and_while_the_video_plays_closes_only_the_video()
+    {
+        using var host = GameHost.Start();
+        GameHost.City.SetCloseTime(host.clock.GetLocalNow().DateTime - TimeSpan.FromMinutes(30));
+        Offline.TryToShowOfflineIncomeWindow();
+        var view = Offline.SpawnedView!;
+        var coins = GameHost.City.Coins;
+        host.PressKey(Key.Escape);
+        Assert.True(view.content.activeSelf);
+
+        host.RunFrames(125);
+        view.WatchReward();
+        Assert.True(host.RunUntil(() => GameObject.FindObjectOfType<SponsoredBreak>()!.isShowing, 60));
+        host.PressKey(Key.Escape);
+        host.RunFrames(2);
+        Assert.False(GameObject.FindObjectOfType<SponsoredBreak>()!.isShowing);
+        Assert.True(view.content.activeSelf);
+
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => view.isDestroyed, 120));
+        Assert.Equal(coins + (2 * 2 * 30), GameHost.City.Coins);
+    }
+
+    [Fact]
     public void Watching_the_video_counts_the_sum_up_to_three_times_and_closing_pays_that()
     {
         using var host = GameHost.Start();
