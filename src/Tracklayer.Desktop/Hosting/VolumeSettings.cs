@@ -29,31 +29,15 @@ internal sealed record VolumeSettings(float MusicVolume, float EffectsVolume)
         return new VolumeSettings(device.musicVolume, device.effectsVolume);
     }
 
-    public static VolumeSettings Load(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            return Full;
-        }
-
-        try
-        {
-            var settings = JsonSerializer.Deserialize<VolumeSettings>(File.ReadAllText(path), _json)
-                ?? throw new JsonException("the file holds null");
-            if (settings.MusicVolume is < 0f or > 1f or float.NaN || settings.EffectsVolume is < 0f or > 1f or float.NaN)
-            {
-                throw new JsonException($"volumes of {settings.MusicVolume} and {settings.EffectsVolume}, outside 0 to 1");
-            }
-
-            return settings;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"Ignoring the volumes in {path} ({e.Message}); music and effects play at full volume.");
-            return Full;
-        }
-    }
+    public static VolumeSettings Load(string folder) =>
+        SettingsFile.Read<VolumeSettings>(
+            Path.Combine(folder, FileName),
+            _json,
+            v => v.MusicVolume is < 0f or > 1f or float.NaN || v.EffectsVolume is < 0f or > 1f or float.NaN
+                ? $"volumes of {v.MusicVolume} and {v.EffectsVolume}, outside 0 to 1"
+                : null,
+            "the volumes",
+            "music and effects play at full volume") ?? Full;
 
     public void ApplyTo(DeviceSettings device)
     {
@@ -63,16 +47,5 @@ internal sealed record VolumeSettings(float MusicVolume, float EffectsVolume)
     }
 
     /// <summary>Writes the volumes; a failure is a warning, the game goes on.</summary>
-    public void Save(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, _json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not keep the volumes in {path}: {e.Message}");
-        }
-    }
+    public void Save(string folder) => SettingsFile.Write(Path.Combine(folder, FileName), this, _json, "keep the volumes");
 }

@@ -47,43 +47,15 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
     }
 
     /// <summary>The remembered settings, or null when there are none to trust.</summary>
-    public static WindowSettings? Load(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        try
-        {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), _json)
-                ?? throw new JsonException("the file holds null");
-            if (settings.Width is < MinWidth or > MaxSide || settings.Height is < MinHeight or > MaxSide)
-            {
-                throw new JsonException($"a size of {settings.Width}×{settings.Height}");
-            }
-
-            return settings;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"Ignoring the window settings in {path} ({e.Message}); the window opens as at a first start.");
-            return null;
-        }
-    }
+    public static WindowSettings? Load(string folder) =>
+        SettingsFile.Read<WindowSettings>(
+            Path.Combine(folder, FileName),
+            _json,
+            w => w.Width is < MinWidth or > MaxSide || w.Height is < MinHeight or > MaxSide ? $"a size of {w.Width}×{w.Height}" : null,
+            "the window settings",
+            "the window opens as at a first start");
 
     /// <summary>Writes the settings; a failure is a warning, the game goes on.</summary>
-    public void Save(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, _json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not remember the window's size and place in {path}: {e.Message}");
-        }
-    }
+    public void Save(string folder) =>
+        SettingsFile.Write(Path.Combine(folder, FileName), this, _json, "remember the window's size and place");
 }
