@@ -125,23 +125,7 @@ public sealed class CityChangeBench : IBench
             entry.region.Open();
         }
 
-        var builder = GameObject.FindObjectOfType<RailBuilder>()!;
-        var built = 0;
-        foreach (var a in builder.connectors.Where(c => c.gameObject.activeInHierarchy).ToList())
-        {
-            foreach (var near in a.nearConnectors)
-            {
-                var b = near.Connector;
-                if (b.color == a.color && b.gameObject.activeInHierarchy && a.PotentialConnection(b) && b.PotentialConnection(a)
-                    && a.TryConnection(b) && b.TryConnection(a))
-                {
-                    var centre = builder.BuildRail(a, b).CenterPosition;
-                    RailBuilder.SaveConnection(a, b, new System.Numerics.Vector2(centre.X, centre.Y));
-                    built++;
-                }
-            }
-        }
-
+        var built = FullNetwork.JoinEverything(save: true);
         host.RunFrames(2);
         database?.EndTransaction();
         return built;

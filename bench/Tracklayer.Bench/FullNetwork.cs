@@ -12,6 +12,15 @@ internal static class FullNetwork
     public static int Build()
     {
         CityDrawBench.OpenEverythingZoomedOut(Largest);
+        return JoinEverything(save: false);
+    }
+
+    /// <summary>
+    /// Builds a rail on every same-coloured near pair of the open city's shown stations; with <paramref name="save"/>,
+    /// each is saved as the release over a chain does, so the next opening rebuilds it from the save.
+    /// </summary>
+    public static int JoinEverything(bool save)
+    {
         var builder = GameObject.FindObjectOfType<RailBuilder>()!;
         var built = 0;
         foreach (var a in builder.connectors.Where(c => c.gameObject.activeInHierarchy).ToList())
@@ -22,7 +31,12 @@ internal static class FullNetwork
                 if (b.color == a.color && b.gameObject.activeInHierarchy && a.PotentialConnection(b) && b.PotentialConnection(a)
                     && a.TryConnection(b) && b.TryConnection(a))
                 {
-                    builder.BuildRail(a, b);
+                    var centre = builder.BuildRail(a, b).CenterPosition;
+                    if (save)
+                    {
+                        RailBuilder.SaveConnection(a, b, new System.Numerics.Vector2(centre.X, centre.Y));
+                    }
+
                     built++;
                 }
             }
