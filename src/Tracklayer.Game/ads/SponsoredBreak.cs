@@ -259,15 +259,8 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         UiShapes.Face(UiShapes.Element("Line", parent, _trackSize, _centre, new Vector2(0f, y)), color, _trackSize.Y / 2f).raycastTarget = false;
         foreach (var x in new[] { -_trackSize.X / 2f, _trackSize.X / 2f })
         {
-            var station = UiShapes.Element("Station", parent, new Vector2(30f, 30f), _centre, new Vector2(x, y));
-            var disc = station.gameObject.AddComponent<Image>();
-            disc.shape = ImageShape.Circle;
-            disc.color = color;
-            disc.raycastTarget = false;
-            var core = UiShapes.Element("Core", station.transform, new Vector2(14f, 14f), _centre, Vector2.Zero).gameObject.AddComponent<Image>();
-            core.shape = ImageShape.Circle;
-            core.color = Color.white;
-            core.raycastTarget = false;
+            var station = UiShapes.Shape(parent, "Station", new Vector2(30f, 30f), _centre, new Vector2(x, y), color, ImageShape.Circle);
+            UiShapes.Shape(station.transform, "Core", new Vector2(14f, 14f), _centre, Vector2.Zero, Color.white, ImageShape.Circle);
         }
     }
 

@@ -111,8 +111,9 @@ public static class GameWindowScene
         window.marker = BuildMarker(content.transform, markerCircleRadius);
         var keyAnimation = BuildKeyFlight(content.transform, window.PlayerDataWidget);
         var flyCoins = BuildCoinFlight(content.transform, window.PlayerDataWidget);
-        window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
+        // The settings button goes under the window of the income earned while away, which dims the whole screen.
         BuildSettingsAndRating(window, content.transform, root.transform);
+        window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
 
@@ -132,11 +133,7 @@ public static class GameWindowScene
         var level = UiShapes.Element("Level", bar.transform, new Vector2(262f, BarHeight), _topLeft, new Vector2(Edge, -Edge));
         UiShapes.Panel(level, BarHeight / 2f);
         widget.levelText = level.gameObject;
-        var badge = UiShapes.Element("Badge", level.transform, new Vector2(BarHeight - 8f), new Vector2(0f, 0.5f), new Vector2(4f, 0f));
-        var badgeFace = badge.gameObject.AddComponent<Image>();
-        badgeFace.shape = ImageShape.Circle;
-        badgeFace.color = UiTheme.Accent;
-        badgeFace.raycastTarget = false;
+        var badge = UiShapes.Shape(level.transform, "Badge", new Vector2(BarHeight - 8f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), UiTheme.Accent, ImageShape.Circle);
         widget.playerLevelText = UiShapes.Label(badge.transform, "LevelText", new Vector2(BarHeight - 12f), _centre, Vector2.Zero, 22f, true, UiTheme.Ink);
         widget.playerLevelText.gameObject.AddComponent<FigurePop>();
         var track = UiShapes.Element("Track", level.transform, new Vector2(190f, 14f), new Vector2(0f, 0.5f), new Vector2(BarHeight + 6f, 0f));
@@ -170,35 +167,18 @@ public static class GameWindowScene
         var rt = UiShapes.Element("WorldButton", parent, new Vector2(UiTheme.RoundButtonSize + 8f), Vector2.Zero, new Vector2(Edge, Edge));
         var button = UiShapes.FaceButton(rt, UiTheme.SurfaceOpaque, 0f);
         rt.GetComponent<Image>()!.shape = ImageShape.Circle;
-        var globe = UiShapes.Element("Globe", rt.transform, new Vector2(34f), _centre, Vector2.Zero);
-        globe.pivot = _centre;
-        var sea = globe.gameObject.AddComponent<Image>();
-        sea.shape = ImageShape.Circle;
-        sea.color = Palette.Water;
-        sea.raycastTarget = false;
+        var globe = UiShapes.Shape(rt.transform, "Globe", new Vector2(34f), _centre, Vector2.Zero, Palette.Water, ImageShape.Circle).transform;
         foreach (var (size, position) in new[] { (new Vector2(15f, 12f), new Vector2(-6f, 6f)), (new Vector2(12f, 14f), new Vector2(7f, -6f)) })
         {
-            var land = UiShapes.Element("Land", globe.transform, size, _centre, position);
-            land.pivot = _centre;
-            var landImage = land.gameObject.AddComponent<Image>();
-            landImage.shape = ImageShape.Circle;
-            landImage.color = UiTheme.Confirm;
-            landImage.raycastTarget = false;
+            UiShapes.Shape(globe, "Land", size, _centre, position, UiTheme.Confirm, ImageShape.Circle);
         }
 
         foreach (var size in new[] { new Vector2(34f, 2f), new Vector2(2f, 34f) })
         {
-            var line = UiShapes.Element("Line", globe.transform, size, _centre, Vector2.Zero);
-            line.pivot = _centre;
-            var image = line.gameObject.AddComponent<Image>();
-            image.color = Color.white.WithAlpha(0.8f);
-            image.raycastTarget = false;
+            UiShapes.Shape(globe, "Line", size, _centre, Vector2.Zero, Color.white.WithAlpha(0.8f));
         }
-        var dot = UiShapes.Element("RedDot", rt.transform, new Vector2(16f), _topRight, new Vector2(0f, 0f));
-        var dotImage = dot.gameObject.AddComponent<Image>();
-        dotImage.shape = ImageShape.Circle;
-        dotImage.color = UiTheme.Reject;
-        dotImage.raycastTarget = false;
+
+        var dot = UiShapes.Shape(rt.transform, "RedDot", new Vector2(16f), _topRight, Vector2.Zero, UiTheme.Reject, ImageShape.Circle);
 
         var world = rt.gameObject.AddComponent<WorldButton>();
         world.button = button;
@@ -455,18 +435,8 @@ public static class GameWindowScene
     {
         var rt = UiShapes.Element("LevelHolder", row, new Vector2(72f), _topLeft, Vector2.Zero);
         var current = UiShapes.Fill(rt.transform, "Current", UiTheme.Accent, 0f, ImageShape.Circle);
-        var done = UiShapes.Element("Completed", rt.transform, new Vector2(60f), _centre, Vector2.Zero);
-        done.pivot = _centre;
-        var doneImage = done.gameObject.AddComponent<Image>();
-        doneImage.shape = ImageShape.Circle;
-        doneImage.color = UiTheme.Confirm;
-        doneImage.raycastTarget = false;
-        var open = UiShapes.Element("NotCompleted", rt.transform, new Vector2(60f), _centre, Vector2.Zero);
-        open.pivot = _centre;
-        var openImage = open.gameObject.AddComponent<Image>();
-        openImage.shape = ImageShape.Circle;
-        openImage.color = Color.white;
-        openImage.raycastTarget = false;
+        var done = UiShapes.Shape(rt.transform, "Completed", new Vector2(60f), _centre, Vector2.Zero, UiTheme.Confirm, ImageShape.Circle);
+        var open = UiShapes.Shape(rt.transform, "NotCompleted", new Vector2(60f), _centre, Vector2.Zero, Color.white, ImageShape.Circle);
         var inner = UiShapes.Fill(open.transform, "Ring", UiTheme.Track, 0f, ImageShape.Circle);
         inner.rectTransform.sizeDelta = Vector2.Zero;
         var number = UiShapes.Label(rt.transform, "Level", new Vector2(56f, 40f), _centre, Vector2.Zero, 24f, true, UiTheme.Ink);

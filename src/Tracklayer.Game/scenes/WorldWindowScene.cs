@@ -168,11 +168,7 @@ public static class WorldWindowScene
         data.tmpCityName = UiShapes.Label(card.transform, "CityName", new Vector2(330f, 36f), _topLeft, new Vector2(Pad, -UiTheme.SpaceL), UiTheme.TitleSize + 4f, true, UiTheme.Ink, TextAlignment.Left);
         data.tmpLevel = UiShapes.Label(card.transform, "Level", new Vector2(180f, 30f), _topRight, new Vector2(-Pad, -UiTheme.SpaceL - 4f), UiTheme.BodySize + 2f, true, UiTheme.InkSecondary, TextAlignment.Right);
 
-        var dot = UiShapes.Element("RedDot", card.transform, new Vector2(18f), _topRight, new Vector2(6f, 6f));
-        var dotImage = dot.gameObject.AddComponent<Image>();
-        dotImage.shape = ImageShape.Circle;
-        dotImage.color = UiTheme.Reject;
-        dotImage.raycastTarget = false;
+        var dot = UiShapes.Shape(card.transform, "RedDot", new Vector2(18f), _topRight, new Vector2(6f, 6f), UiTheme.Reject, ImageShape.Circle);
         data.redDot = dot.gameObject;
 
         var track = UiShapes.Element("Track", card.transform, new Vector2(CardWidth - (2f * Pad) - 72f, 14f), _topLeft, new Vector2(Pad, -70f));

@@ -38,12 +38,7 @@ public static class TutorialHandLook
         var picture = UiShapes.Element("Hand", root.transform, new Vector2(1f), _centre, Vector2.Zero);
         picture.pivot = _centre;
 
-        var ring = UiShapes.Element("Press", picture.transform, new Vector2(34f), _centre, Vector2.Zero);
-        ring.pivot = _centre;
-        var ringImage = ring.gameObject.AddComponent<Image>();
-        ringImage.shape = ImageShape.Circle;
-        ringImage.color = UiTheme.Accent.WithAlpha(0.55f);
-        ringImage.raycastTarget = false;
+        var ringImage = UiShapes.Shape(picture.transform, "Press", new Vector2(34f), _centre, Vector2.Zero, UiTheme.Accent.WithAlpha(0.55f), ImageShape.Circle);
 
         var body = UiShapes.Element("Body", picture.transform, new Vector2(1f), _centre, Vector2.Zero);
         body.pivot = _centre;

@@ -47,10 +47,7 @@ public static class OfflineIncomeViewLook
         var loading = UiShapes.Element("Loading", watch.transform, new Vector2(34f, 10f), _left, new Vector2(UiTheme.SpaceM + 1f, 0f));
         for (var i = 0; i < 3; i++)
         {
-            var dot = UiShapes.Element("Dot", loading.transform, new Vector2(8f), _left, new Vector2(i * 13f, 0f)).gameObject.AddComponent<Image>();
-            dot.shape = ImageShape.Circle;
-            dot.color = Color.white;
-            dot.raycastTarget = false;
+            UiShapes.Shape(loading.transform, "Dot", new Vector2(8f), _left, new Vector2(i * 13f, 0f), Color.white, ImageShape.Circle);
         }
 
         loading.gameObject.SetActive(false);

@@ -34,6 +34,17 @@ public static class UiShapes
         return rt;
     }
 
+    /// <summary>A flat shape of one colour at a point of its parent, there to be seen: it takes no clicks.</summary>
+    public static Image Shape(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 position, Color color,
+        ImageShape shape = ImageShape.RoundedRect)
+    {
+        var image = Element(name, parent, size, anchor, position).gameObject.AddComponent<Image>();
+        image.shape = shape;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
     /// <summary>An element filling its parent.</summary>
     public static RectTransform Stretch(string name, Transform parent)
     {
