@@ -3,12 +3,16 @@ using Tracklayer.Game;
 
 namespace Tracklayer.PlayThrough;
 
-/// <summary>One city being played: the game, the player's hand on it, and the record of what happened when.</summary>
+/// <summary>
+/// One sitting in a city, from the game's start (or the city's entry) to the player's quitting: the game, the
+/// player's hand on it, and the city's record of what happened when, which goes on over the sittings.
+/// </summary>
 internal sealed class Session
 {
+    private readonly double _minutesBefore;
     private double _clockSynced;
 
-    public Session(TestHost host)
+    public Session(TestHost host, Timeline timeline, double minutesBefore)
     {
         Host = host;
         Hand = new Hand(host);
@@ -17,7 +21,8 @@ internal sealed class Session
         Costs = GameObject.FindObjectOfType<UpgradeCostCalculator>()!;
         Start = Time.timeAsDouble;
         _clockSynced = Start;
-        Timeline = new Timeline(City.Name);
+        Timeline = timeline;
+        _minutesBefore = minutesBefore;
     }
 
     public TestHost Host { get; }
@@ -32,11 +37,11 @@ internal sealed class Session
 
     public Timeline Timeline { get; }
 
-    /// <summary>Game time at which this city's play began.</summary>
+    /// <summary>Game time at which this sitting began.</summary>
     public double Start { get; }
 
-    /// <summary>Minutes of play in this city so far.</summary>
-    public double Minutes => (Time.timeAsDouble - Start) / 60d;
+    /// <summary>Minutes of play in this city so far, over every sitting; time away does not count.</summary>
+    public double Minutes => _minutesBefore + ((Time.timeAsDouble - Start) / 60d);
 
     /// <summary>Records a purchase at the current moment of play.</summary>
     public void Bought(string what, string? milestone = null) => Timeline.Bought(Minutes, what, milestone);
