@@ -12,8 +12,6 @@ internal sealed class Journey(Device device, double maxMinutes, Action<string> p
 {
     private const double MinutesBetweenBreaks = 30;
 
-    private static readonly TimeSpan _away = TimeSpan.FromMinutes(30);
-
     public List<Timeline> Cities { get; } = [];
 
     public void Play()
@@ -52,7 +50,7 @@ internal sealed class Journey(Device device, double maxMinutes, Action<string> p
             // Every other break the game is closed and started again, so the save carries the whole city across.
             var closed = breaks % 2 == 1;
             timeline.Milestone(minutes, closed ? "the game closed for half an hour" : "the game minimised for half an hour");
-            if (closed && !device.QuitAndReturn(_away))
+            if (closed && !device.QuitAndReturn(TakeOfflineIncome.Away))
             {
                 progress($"{timeline.City}: the game did not open the city again.");
                 return null;
@@ -60,7 +58,7 @@ internal sealed class Journey(Device device, double maxMinutes, Action<string> p
 
             if (!closed)
             {
-                device.Minimise(_away);
+                device.Minimise(TakeOfflineIncome.Away);
             }
         }
     }

@@ -9,6 +9,9 @@ namespace Tracklayer.PlayThrough;
 /// </summary>
 internal sealed class TakeOfflineIncome : IDecision
 {
+    /// <summary>How long the player stays away at each break.</summary>
+    public static readonly TimeSpan Away = TimeSpan.FromMinutes(30);
+
     private const int MostWaitFrames = 600;
 
     private int _windows;
@@ -43,7 +46,11 @@ internal sealed class TakeOfflineIncome : IDecision
         }
 
         var paid = session.City.Coins - coins;
-        session.Timeline.Milestone(session.Minutes, $"offline income taken{(tripled ? " three times over through the video" : string.Empty)}: {CoinConverter.Convert(earned)} coins (coins went up by {CoinConverter.Convert(paid)})");
+
+        // Measured against what the trains earned in the last minute before the break, for the same half hour.
+        var played = session.Timeline.Samples.LastOrDefault().IncomePerMinute * Away.TotalMinutes;
+        var against = played > 0 ? $"; {(double)earned / played:0.00} times the trains' half hour at the last minute's rate" : string.Empty;
+        session.Timeline.Milestone(session.Minutes, $"offline income taken{(tripled ? " three times over through the video" : string.Empty)}: {CoinConverter.Convert(earned)} coins (coins went up by {CoinConverter.Convert(paid)}{against})");
         session.Timeline.Offline.Add((session.Minutes, (double)earned, tripled));
         return true;
     }
