@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 
@@ -5,7 +6,8 @@ namespace Tracklayer.PlayThrough;
 
 /// <summary>
 /// The booster panel: a booster offered for a video is taken and the break watched to its end; otherwise the
-/// cheapest lit booster is bought with the coins left after the map's own purchases. A player sits through a video
+/// cheapest lit booster is bought with the coins left after the map's own purchases, keeping what the cheapest
+/// region offer asks for: the player saves for the map first. A player sits through a video
 /// now and then, not at every offer the panel makes (one every few seconds), so the offers between are let pass.
 /// </summary>
 internal sealed class BuyBooster : IDecision
@@ -27,7 +29,8 @@ internal sealed class BuyBooster : IDecision
             return TakeOffer(session, offered);
         }
 
-        if (shown.Where(b => b.State == BoosterState.Active && b.Cost <= session.City.Coins).MinBy(b => b.Cost) is not { } booster)
+        var kept = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons.Select(b => b.Cost).DefaultIfEmpty(BigInteger.Zero).Min();
+        if (shown.Where(b => b.State == BoosterState.Active && b.Cost + kept <= session.City.Coins).MinBy(b => b.Cost) is not { } booster)
         {
             return false;
         }
