@@ -47,7 +47,7 @@ internal sealed class CityPlayer
         var city = _session.City;
         void Finished() => timeline.Finished ??= _session.Minutes;
         city.Map.Events.MapCompleted += Finished;
-        var income = GameObject.FindObjectOfType<PlayerDataWidget>()!.incomeReadout!.Meter;
+        var income = _session.Income;
         var nextSample = timeline.Samples.Count == 0 ? 0d : timeline.Samples[^1].Minutes + MinutesBetweenSamples;
         var nextProgress = Math.Ceiling(_session.Minutes / MinutesBetweenProgress) * MinutesBetweenProgress;
         try

@@ -6,7 +6,7 @@ namespace Tracklayer.PlayThrough;
 /// <summary>
 /// The cheapest rail between two same-coloured neighbouring stations that the coins cover: the player drags from
 /// one to the other and lifts the finger when the price tag says it can pay. A drag that builds nothing (an offer
-/// lying over a station) is set aside for a while.
+/// lying over a station) is set aside for a while. The coins saved for a region near in reach are not spent.
 /// </summary>
 internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
 {
@@ -18,7 +18,7 @@ internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
 
         var coins = session.City.Coins;
         var (a, b, price) = Cheapest(session.Window);
-        if (a is null || b is null || price > coins)
+        if (a is null || b is null || price + session.SavedForRegion() > coins)
         {
             return false;
         }

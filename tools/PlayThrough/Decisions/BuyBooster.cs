@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 
@@ -29,7 +28,7 @@ internal sealed class BuyBooster : IDecision
             return TakeOffer(session, offered);
         }
 
-        var kept = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons.Select(b => b.Cost).DefaultIfEmpty(BigInteger.Zero).Min();
+        var kept = session.NextRegionPrice;
         if (shown.Where(b => b.State == BoosterState.Active && b.Cost + kept <= session.City.Coins).MinBy(b => b.Cost) is not { } booster)
         {
             return false;

@@ -5,7 +5,8 @@ namespace Tracklayer.PlayThrough;
 
 /// <summary>
 /// The cheapest station upgrade the coins cover: the player taps the connected station and clicks the panel's
-/// button. A station whose panel did not offer the upgrade is set aside for a while.
+/// button. A station whose panel did not offer the upgrade is set aside for a while. The coins saved for a region
+/// near in reach are not spent.
 /// </summary>
 internal sealed class UpgradeCheapestStation(RailBuilder builder) : IDecision
 {
@@ -18,7 +19,7 @@ internal sealed class UpgradeCheapestStation(RailBuilder builder) : IDecision
         _failed.Refresh(session);
 
         var (station, price) = Cheapest(session);
-        if (station is null || price > session.City.Coins)
+        if (station is null || price + session.SavedForRegion() > session.City.Coins)
         {
             return false;
         }
