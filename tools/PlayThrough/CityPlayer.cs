@@ -4,71 +4,98 @@ using Tracklayer.Game;
 namespace Tracklayer.PlayThrough;
 
 /// <summary>
-/// Plays the open city as a sensible player would, as fast as the machine runs frames: every half second of game
-/// time it looks for something to do, in the order of <see cref="_decisions"/>, and acts until nothing is left;
-/// between looks the trains earn. It stops at the map's end or when the time allowed is up.
+/// Plays one sitting in the open city as a sensible player would, as fast as the machine runs frames: every half
+/// second of game time it looks for something to do, in the order of <see cref="_decisions"/>, and acts until
+/// nothing is left; between looks the trains earn. While the tutorial runs, its hand alone is followed; while a
+/// video plays, the player watches it. The sitting ends at the map's end or when the player means to stop.
 /// </summary>
 internal sealed class CityPlayer
 {
     private const int FramesBetweenLooks = 30;
     private const double MinutesBetweenSamples = 1d / 6d;
+    private const double MinutesBetweenProgress = 30;
 
     // One look acts at most this often, so a decision that keeps "succeeding" without effect cannot hold the play.
     private const int MostActionsPerLook = 200;
 
     private readonly Session _session;
     private readonly IDecision[] _decisions;
+    private readonly FollowTutorial _tutorial = new();
 
-    public CityPlayer(Session session)
+    /// <param name="offline">and <paramref name="boosters"/> go on from sitting to sitting: they remember what the player did before.</param>
+    public CityPlayer(Session session, TakeOfflineIncome offline, BuyBooster boosters)
     {
         _session = session;
         var builder = GameObject.FindObjectOfType<RailBuilder>()!;
         _decisions =
         [
+            new CloseRateUs(),
+            offline,
             new TakeMilestoneReward(),
             new BuyArea(),
             new BuyRegion(GameObject.FindObjectOfType<OpenRegionWidget>()!),
             new BuildCheapestRail(builder),
             new UpgradeCheapestStation(builder),
+            boosters,
         ];
     }
 
-    public Timeline Play(double maxMinutes, Action<string> progress)
+    /// <summary>Plays until the map's end or <paramref name="untilMinutes"/> of play in the city; true at the map's end.</summary>
+    public bool Play(double untilMinutes, Action<string> progress)
     {
         var timeline = _session.Timeline;
         var city = _session.City;
-        city.Map.Events.MapCompleted += () => timeline.Finished ??= _session.Minutes;
-        var income = GameObject.FindObjectOfType<PlayerDataWidget>()!.incomeReadout!.Meter;
-        var nextSample = 0d;
-        var nextProgress = 0d;
-        while (timeline.Finished is null && _session.Minutes < maxMinutes)
+        void Finished() => timeline.Finished ??= _session.Minutes;
+        city.Map.Events.MapCompleted += Finished;
+        var income = _session.Income;
+        var nextSample = timeline.Samples.Count == 0 ? 0d : timeline.Samples[^1].Minutes + MinutesBetweenSamples;
+        var nextProgress = Math.Ceiling(_session.Minutes / MinutesBetweenProgress) * MinutesBetweenProgress;
+        try
         {
-            for (var i = 0; i < MostActionsPerLook && _decisions.Any(d => d.TryAct(_session)); i++)
+            while (timeline.Finished is null && _session.Minutes < untilMinutes)
             {
-            }
+                Look();
+                _session.Host.RunFrames(FramesBetweenLooks);
+                _session.SyncClock();
+                if (_session.Minutes >= nextSample)
+                {
+                    income.TryGetPerMinute(Time.timeAsDouble, out var perMinute);
+                    timeline.Samples.Add(new Timeline.Sample(_session.Minutes, (double)city.Coins, city.Experience, city.Level, city.Map.openRegionsCount, perMinute));
+                    nextSample += MinutesBetweenSamples;
+                }
 
-            _session.Host.RunFrames(FramesBetweenLooks);
-            _session.SyncClock();
-            if (_session.Minutes >= nextSample)
-            {
-                income.TryGetPerMinute(Time.timeAsDouble, out var perMinute);
-                timeline.Samples.Add(new Timeline.Sample(_session.Minutes, (double)city.Coins, city.Experience, city.Level, city.Map.openRegionsCount, perMinute));
-                nextSample += MinutesBetweenSamples;
+                if (_session.Minutes >= nextProgress)
+                {
+                    progress($"{city.Name}: {_session.Minutes:F0} min, level {city.Level}, {city.Map.openRegionsCount} regions, {CoinConverter.Convert(city.Coins)} coins, {timeline.Purchases.Count} purchases");
+                    nextProgress += MinutesBetweenProgress;
+                }
             }
-
-            if (_session.Minutes >= nextProgress)
-            {
-                progress($"{city.Name}: {_session.Minutes:F0} min, level {city.Level}, {city.Map.openRegionsCount} regions, {CoinConverter.Convert(city.Coins)} coins, {timeline.Purchases.Count} purchases");
-                nextProgress += 30;
-            }
+        }
+        finally
+        {
+            city.Map.Events.MapCompleted -= Finished;
         }
 
         timeline.TotalMinutes = _session.Minutes;
-        if (timeline.Finished is { } end)
+        return timeline.Finished is not null;
+    }
+
+    private void Look()
+    {
+        if (Video.IsShowing)
         {
-            timeline.Milestone(end, "the map's end: every region open, every station connected");
+            Video.WatchToTheEnd(_session);
+            return;
         }
 
-        return timeline;
+        if (Tutorial.isTutorial)
+        {
+            _tutorial.TryAct(_session);
+            return;
+        }
+
+        for (var i = 0; i < MostActionsPerLook && _decisions.Any(d => d.TryAct(_session)); i++)
+        {
+        }
     }
 }

@@ -14,6 +14,12 @@ internal sealed class Hand(TestHost host)
 
     private const int MostSettleFrames = 120;
 
+    private const int MostZoomNotches = 12;
+
+    // Where a finger can act on the map: the panels along the screen's edges take what lies outside.
+    private const float SideMargin = 0.12f;
+    private const float EdgeMargin = 0.22f;
+
     /// <summary>
     /// Brings <paramref name="world"/> to the middle of the screen, or as near as the map's edge lets the camera go,
     /// and waits until the camera rests: a panel opened while the map still slides closes again.
@@ -38,6 +44,7 @@ internal sealed class Hand(TestHost host)
     public void Drag(Vector3 from, Vector3 to, Action beforeLift)
     {
         LookAt(Vector3.Lerp(from, to, 0.5f));
+        var notches = ZoomOutToShow(from, to);
         host.PressWorld(from);
         host.MoveToWorld(Vector3.Lerp(from, to, 0.15f), 3);
         host.MoveToWorld(to, 1);
@@ -45,15 +52,18 @@ internal sealed class Hand(TestHost host)
         beforeLift();
         host.Release();
         host.RunFrames(2);
+        ZoomBack(notches);
     }
 
     /// <summary>A tap on a spot of the map.</summary>
     public void Tap(Vector3 world)
     {
         LookAt(world);
+        var notches = ZoomOutToShow(world);
         host.PressWorld(world);
         host.Release();
         host.RunFrames(1);
+        ZoomBack(notches);
     }
 
     /// <summary>A click on an interface element, at the middle of its rectangle on the screen.</summary>
@@ -65,5 +75,56 @@ internal sealed class Hand(TestHost host)
         host.RunFrames(1);
         host.Release();
         host.RunFrames(1);
+    }
+
+    /// <summary>
+    /// A spot by the map's edge stays under a panel however the camera pans: the player turns the wheel out, a notch
+    /// at a time, until every spot shows where a finger can reach it. The notches turned, to turn back after.
+    /// </summary>
+    private int ZoomOutToShow(params ReadOnlySpan<Vector3> spots)
+    {
+        var notches = 0;
+        while (notches < MostZoomNotches && !AllReachable(spots))
+        {
+            host.Wheel(-1f);
+            notches++;
+            LookAt(Centre(spots));
+        }
+
+        return notches;
+    }
+
+    private void ZoomBack(int notches)
+    {
+        for (var i = 0; i < notches; i++)
+        {
+            host.Wheel(1f);
+        }
+    }
+
+    private bool AllReachable(ReadOnlySpan<Vector3> spots)
+    {
+        foreach (var spot in spots)
+        {
+            var screen = host.WorldToScreen(spot);
+            if (screen.X < Screen.width * SideMargin || screen.X > Screen.width * (1f - SideMargin)
+                || screen.Y < Screen.height * EdgeMargin || screen.Y > Screen.height * (1f - EdgeMargin))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Vector3 Centre(ReadOnlySpan<Vector3> spots)
+    {
+        var sum = Vector3.Zero;
+        foreach (var spot in spots)
+        {
+            sum += spot;
+        }
+
+        return sum / spots.Length;
     }
 }

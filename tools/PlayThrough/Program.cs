@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tracklayer.Engine;
-using Tracklayer.Game;
 using Tracklayer.PlayThrough;
 
 // Plays the game from a fresh save through its own screen and writes a report of its pacing; see README.md.
@@ -20,28 +18,27 @@ for (var i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine("usage: PlayThrough [--out DIR] [--max-hours HOURS]");
+            Console.Error.WriteLine("usage: PlayThrough [--out DIR] [--max-hours HOURS-PER-CITY]");
             return 2;
     }
 }
 
 var save = Path.Combine(Path.GetTempPath(), "tracklayer-playthrough-" + Guid.NewGuid().ToString("N"));
 var watch = System.Diagnostics.Stopwatch.StartNew();
-var timelines = new List<Timeline>();
-using (var host = TestHost.Start(TracklayerGame.Definition, save))
+Journey journey;
+using (var device = new Device(save))
 {
-    if (!host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 600))
+    if (!device.Start())
     {
         Console.Error.WriteLine("The game did not open a city.");
         return 1;
     }
 
-    host.RunFrames(2);
-    var session = new Session(host);
-    timelines.Add(new CityPlayer(session).Play(maxHours * 60, Console.WriteLine));
+    journey = new Journey(device, maxHours * 60, Console.WriteLine);
+    journey.Play();
 }
 
 Directory.Delete(save, recursive: true);
-var report = Report.Write(output, timelines);
-Console.WriteLine($"Played {string.Join(", ", timelines.Select(t => t.City))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
-return 0;
+var report = Report.Write(output, journey.Cities);
+Console.WriteLine($"Played {string.Join(", ", journey.Cities.Select(t => t.City))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
+return journey.Cities.All(c => c.Finished is not null) ? 0 : 1;

@@ -21,12 +21,15 @@ internal static class Report
         md.AppendLine("# Play-through report").AppendLine();
         md.AppendLine("Times are minutes of play (game time). A pacing hole is a stretch of more than "
             + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
-        md.AppendLine("| city | play time | map finished | rails | upgrades | regions bought | areas bought | pacing holes | longest wait between purchases |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        md.AppendLine("Only what the map sells (rails, upgrades, regions, areas) counts against a hole: a booster is always for sale at some price. "
+            + "Every 30 minutes of play the player takes a half-hour break, closing the game and minimising it in turn, and takes the income of the time away on coming back.").AppendLine();
+        md.AppendLine("| city | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var city in cities)
         {
             var holes = city.Holes();
-            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {holes.Count} | {Clock(city.LongestWait())} |"));
+            var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
+            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
         }
 
         foreach (var city in cities)
@@ -45,7 +48,7 @@ internal static class Report
         var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
         md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
         md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
-        foreach (var (minutes, what) in city.Milestones.Where(m => m.What != "milestone reward taken"))
+        foreach (var (minutes, what) in city.Milestones.Where(m => m.What is not "milestone reward taken" and not "first " + Timeline.Booster and not "first " + Timeline.BoosterVideo).Order())
         {
             md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
         }
@@ -58,10 +61,10 @@ internal static class Report
         }
         else
         {
-            md.AppendLine("| from | to | length | ended by |").AppendLine("|---|---|---|---|");
+            md.AppendLine("| from | to | length | ended by | before the last area |").AppendLine("|---|---|---|---|---|");
             foreach (var (from, to, ended) in holes)
             {
-                md.AppendLine(Invariant($"| {Clock(from)} | {Clock(to)} | {Clock(to - from)} | {ended} |"));
+                md.AppendLine(Invariant($"| {Clock(from)} | {Clock(to)} | {Clock(to - from)} | {ended} | {(city.LastArea is not { } last || from < last ? "yes" : "no")} |"));
             }
         }
 
@@ -116,6 +119,9 @@ internal static class Report
 
     private static string Tries(Timeline city) =>
         city.FailedTries.Count == 0 ? "none" : string.Join(", ", city.FailedTries.Select(t => $"{t.Value} {t.Key}"));
+
+    private static string First(Timeline city, string what) =>
+        city.Milestones.FirstOrDefault(m => m.What == what) is { What: not null } m ? Clock(m.Minutes) : "no";
 
     private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
 

@@ -1,23 +1,33 @@
+using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 
 namespace Tracklayer.PlayThrough;
 
-/// <summary>One city being played: the game, the player's hand on it, and the record of what happened when.</summary>
+/// <summary>
+/// One sitting in a city, from the game's start (or the city's entry) to the player's quitting: the game, the
+/// player's hand on it, and the city's record of what happened when, which goes on over the sittings.
+/// </summary>
 internal sealed class Session
 {
+    private readonly double _minutesBefore;
+    private const double MinutesToSaveForRegion = 3;
+
     private double _clockSynced;
 
-    public Session(TestHost host)
+    public Session(TestHost host, Timeline timeline, double minutesBefore)
     {
         Host = host;
         Hand = new Hand(host);
         City = GameObject.FindObjectOfType<City>()!;
         Window = GameObject.FindObjectOfType<GameWindow>()!;
         Costs = GameObject.FindObjectOfType<UpgradeCostCalculator>()!;
+        Regions = GameObject.FindObjectOfType<OpenRegionWidget>()!;
+        Income = GameObject.FindObjectOfType<PlayerDataWidget>()!.incomeReadout!.Meter;
         Start = Time.timeAsDouble;
         _clockSynced = Start;
-        Timeline = new Timeline(City.Name);
+        Timeline = timeline;
+        _minutesBefore = minutesBefore;
     }
 
     public TestHost Host { get; }
@@ -30,13 +40,31 @@ internal sealed class Session
 
     public UpgradeCostCalculator Costs { get; }
 
+    public OpenRegionWidget Regions { get; }
+
+    /// <summary>The trains' income as the main screen reads it.</summary>
+    public TrainIncomeMeter Income { get; }
+
     public Timeline Timeline { get; }
 
-    /// <summary>Game time at which this city's play began.</summary>
+    /// <summary>Game time at which this sitting began.</summary>
     public double Start { get; }
 
-    /// <summary>Minutes of play in this city so far.</summary>
-    public double Minutes => (Time.timeAsDouble - Start) / 60d;
+    /// <summary>Minutes of play in this city so far, over every sitting; time away does not count.</summary>
+    public double Minutes => _minutesBefore + ((Time.timeAsDouble - Start) / 60d);
+
+    /// <summary>The price of the cheapest region offer, or zero when none is shown.</summary>
+    public BigInteger NextRegionPrice => Regions.ShownButtons.Select(b => b.Cost).DefaultIfEmpty(BigInteger.Zero).Min();
+
+    /// <summary>
+    /// The coins the player keeps back for the next region: all of its price once the trains earn it within a few
+    /// minutes, as a player saves for the map's next step rather than spend every coin on the cheapest upgrade.
+    /// </summary>
+    public BigInteger SavedForRegion()
+    {
+        var price = NextRegionPrice;
+        return Income.TryGetPerMinute(Time.timeAsDouble, out var perMinute) && (double)price <= perMinute * MinutesToSaveForRegion ? price : BigInteger.Zero;
+    }
 
     /// <summary>Records a purchase at the current moment of play.</summary>
     public void Bought(string what, string? milestone = null) => Timeline.Bought(Minutes, what, milestone);

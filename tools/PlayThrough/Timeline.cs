@@ -8,6 +8,13 @@ internal sealed class Timeline(CityName city)
     /// <summary>Purchases further apart than this, in minutes of play, leave a pacing hole between them.</summary>
     public const double HoleMinutes = 5;
 
+    public const string Booster = "booster";
+
+    public const string BoosterVideo = "booster for a video";
+
+    // What the map sells: the pacing is judged by these alone, for a booster is always for sale at some price.
+    private static readonly HashSet<string> _mapPurchases = ["rail", "upgrade", "region", "area"];
+
     private readonly Dictionary<string, int> _counts = [];
 
     public CityName City { get; } = city;
@@ -30,6 +37,15 @@ internal sealed class Timeline(CityName city)
 
     public double TotalMinutes { get; set; }
 
+    /// <summary>The windows of coins earned while away that were taken: when, how many, and whether tripled by the video.</summary>
+    public List<(double Minutes, double Coins, bool Tripled)> Offline { get; } = [];
+
+    /// <summary>Whether the game ending's restart was taken in this city.</summary>
+    public bool Restarted { get; set; }
+
+    /// <summary>Minutes of play when the city's last area was bought, or null when it was not.</summary>
+    public double? LastArea { get; private set; }
+
     public void Bought(double minutes, string what, string? milestone)
     {
         Purchases.Add((minutes, what));
@@ -43,23 +59,28 @@ internal sealed class Timeline(CityName city)
         {
             Milestone(minutes, milestone);
         }
+
+        if (what == "area")
+        {
+            LastArea = minutes;
+        }
     }
 
     public void Milestone(double minutes, string what) => Milestones.Add((minutes, what));
 
-    /// <summary>The longest stretch of play between two purchases, or from the last one to the end.</summary>
+    /// <summary>The longest stretch of play between two of the map's purchases, or from the last one to the end.</summary>
     public double LongestWait()
     {
-        var times = Purchases.Select(p => p.Minutes).Prepend(0d).Append(TotalMinutes).ToList();
+        var times = MapPurchases().Select(p => p.Minutes).Prepend(0d).Append(TotalMinutes).ToList();
         return times.Zip(times.Skip(1), (a, b) => b - a).Max();
     }
 
-    /// <summary>The stretches of play with no purchase for longer than <see cref="HoleMinutes"/>, with what ended each.</summary>
+    /// <summary>The stretches of play with nothing bought on the map for longer than <see cref="HoleMinutes"/>, with what ended each.</summary>
     public List<(double From, double To, string Ended)> Holes()
     {
         var holes = new List<(double, double, string)>();
         var last = 0d;
-        foreach (var (minutes, what) in Purchases)
+        foreach (var (minutes, what) in MapPurchases())
         {
             if (minutes - last > HoleMinutes)
             {
@@ -76,6 +97,8 @@ internal sealed class Timeline(CityName city)
 
         return holes;
     }
+
+    private IEnumerable<(double Minutes, string What)> MapPurchases() => Purchases.Where(p => _mapPurchases.Contains(p.What));
 
     /// <summary>The player's figures at one moment of play.</summary>
     public readonly record struct Sample(double Minutes, double Coins, double Experience, int Level, int Regions, double IncomePerMinute);

@@ -39,6 +39,9 @@ public sealed class TrainsParent : Component
     {
         foreach (var train in trainsList)
         {
+            // The destruction waits for the frame's end, while the rails under the train are gone at once: a train
+            // left running would reach a station with no rail to take.
+            train.gameObject.SetActive(false);
             GameObject.Destroy(train.gameObject);
         }
 

@@ -6,23 +6,19 @@ namespace Tracklayer.PlayThrough;
 /// <summary>
 /// The cheapest rail between two same-coloured neighbouring stations that the coins cover: the player drags from
 /// one to the other and lifts the finger when the price tag says it can pay. A drag that builds nothing (an offer
-/// lying over a station) is not tried again until the map changes.
+/// lying over a station) is set aside for a while. The coins saved for a region near in reach are not spent.
 /// </summary>
 internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
 {
-    private readonly HashSet<(Connector, Connector)> _failed = [];
-    private int _regionsWhenFailed;
+    private readonly SetAside<(Connector, Connector)> _failed = new();
 
     public bool TryAct(Session session)
     {
-        if (session.City.Map.openRegionsCount != _regionsWhenFailed)
-        {
-            _failed.Clear();
-        }
+        _failed.Refresh(session);
 
         var coins = session.City.Coins;
         var (a, b, price) = Cheapest(session.Window);
-        if (a is null || b is null || price > coins)
+        if (a is null || b is null || price + session.SavedForRegion() > coins)
         {
             return false;
         }
@@ -36,8 +32,7 @@ internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
         }
 
         session.Timeline.Failed("rail");
-        _failed.Add((a, b));
-        _regionsWhenFailed = session.City.Map.openRegionsCount;
+        _failed.Add(session, (a, b));
         return false;
     }
 

@@ -5,24 +5,21 @@ namespace Tracklayer.PlayThrough;
 
 /// <summary>
 /// The cheapest station upgrade the coins cover: the player taps the connected station and clicks the panel's
-/// button. A station whose panel did not offer the upgrade is not tried again until the map changes.
+/// button. A station whose panel did not offer the upgrade is set aside for a while. The coins saved for a region
+/// near in reach are not spent.
 /// </summary>
 internal sealed class UpgradeCheapestStation(RailBuilder builder) : IDecision
 {
     private const int TopStage = 3;
 
-    private readonly HashSet<Connector> _failed = [];
-    private int _regionsWhenFailed;
+    private readonly SetAside<Connector> _failed = new();
 
     public bool TryAct(Session session)
     {
-        if (session.City.Map.openRegionsCount != _regionsWhenFailed)
-        {
-            _failed.Clear();
-        }
+        _failed.Refresh(session);
 
         var (station, price) = Cheapest(session);
-        if (station is null || price > session.City.Coins)
+        if (station is null || price + session.SavedForRegion() > session.City.Coins)
         {
             return false;
         }
@@ -42,8 +39,7 @@ internal sealed class UpgradeCheapestStation(RailBuilder builder) : IDecision
         }
 
         session.Timeline.Failed("upgrade");
-        _failed.Add(station);
-        _regionsWhenFailed = session.City.Map.openRegionsCount;
+        _failed.Add(session, station);
         return false;
     }
 

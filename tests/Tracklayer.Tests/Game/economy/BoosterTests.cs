@@ -183,7 +183,7 @@ public sealed class BoosterTests
     [Fact]
     public void The_speed_booster_speeds_up_running_and_new_trains_and_money_and_experience_scale_a_trip()
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(tune: Trains.TrainProfitTests.WorkedEconomy);
         var (holder, _) = Panel(level: 3);
         var (a, b) = RailBuilderTests.Pair();
         GameHost.City.Coins = 100_000;

@@ -88,6 +88,27 @@ public sealed class PrestigeTests
     }
 
     [Fact]
+    public void A_restart_while_every_train_runs_stops_the_wiped_trains_in_that_very_frame()
+    {
+        using var host = GameHost.Start();
+        var prestige = GameObject.FindObjectOfType<Prestige>()!;
+        CityFinisher.Finish(host);
+        host.RunFrames(600);
+        var trains = GameObject.FindObjectOfType<TrainsParent>()!.TrainsList.ToList();
+        Assert.NotEmpty(trains);
+
+        // The wipe lands between two frames, as a click does: the trains it removes must not run on the rails it took.
+        prestige.StartGameEnding();
+        Assert.All(trains, t => Assert.False(t.gameObject.activeInHierarchy));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.All(trains, t => Assert.True(t.isDestroyed));
+    }
+
+    [Fact]
     public void A_decline_keeps_everything_shows_the_control_and_the_offer_returns_at_the_next_start()
     {
         var folder = GameHost.NewFolder();

@@ -7,10 +7,23 @@ using static Tracklayer.Tests.Game.Trains.TrainNetwork;
 
 namespace Tracklayer.Tests.Game.Trains;
 
-/// <summary>What trips pay, with the shipped economy (base road cost 10, factor 2 per region, 0.04 and 15.3 per trip).</summary>
+/// <summary>
+/// What trips pay: the shipped road costs (base 10, factor 2 per region) with 0.04 of a trip's value and 15.3 per
+/// trip for both coins and experience, the economy these cases were worked out in (see <see cref="WorkedEconomy"/>).
+/// </summary>
 [Collection("Game")]
 public sealed class TrainProfitTests
 {
+    /// <summary>
+    /// The income coefficients the figures here were worked out with, set over the shipped ones: the shipped file is
+    /// retuned from the play-through, and the formula's check need not follow it.
+    /// </summary>
+    internal static void WorkedEconomy(GameSettings settings)
+    {
+        settings.goldEconomics.trainIncomeCoefficient = 0.04;
+        settings.expirienceEconomics.trainIncomeCoefficient = 0.04;
+    }
+
     public static TheoryData<int, float, int, long, double> Trips => new()
     {
         // regIndex, distance, stage, coins, experience
@@ -25,7 +38,7 @@ public sealed class TrainProfitTests
     [MemberData(nameof(Trips))]
     public void A_trip_pays_its_value_truncated_to_coins_before_the_stage_and_unrounded_experience(int regIndex, float distance, int stage, long coins, double experience)
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(tune: WorkedEconomy);
         var profit = Profit(new Boosted(1f));
         var value = Calculator.GetRoadBuildCostDouble(regIndex, distance);
         Assert.Equal(Math.Pow(2, regIndex) * 10 * distance, value);
@@ -36,7 +49,7 @@ public sealed class TrainProfitTests
     [Fact]
     public void A_money_booster_at_250_percent_scales_the_amount_before_truncation()
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(tune: WorkedEconomy);
         var profit = Profit(new Boosted(2.5f));
         // 40.2 × 2.5 = 100.5 → 100, then × 3.
         Assert.Equal(new BigInteger(300), profit.CoinsForValue(622.5, 3));
