@@ -23,6 +23,7 @@ public sealed class BuyMapPartButton : Component
     private int _cost;
     private City? _city;
     private City? _subscribed;
+    private LocaleService? _subscribedLocale;
 
     public Area Area => _area;
 
@@ -37,8 +38,7 @@ public sealed class BuyMapPartButton : Component
         _cost = area.Cost;
         _city = city;
 
-        // An area given for free, after a game ending, says so instead of "0".
-        costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
+        ShowCost();
         coinImage.gameObject.SetActive(_cost != 0);
         if (_cost == 0)
         {
@@ -99,6 +99,8 @@ public sealed class BuyMapPartButton : Component
         Unsubscribe();
         _city!.onKeyValueChanged += UpdateState;
         _subscribed = _city;
+        _subscribedLocale = LocaleService.Instance;
+        _subscribedLocale.onLanguageChanged += ShowCost;
     }
 
     private void Unsubscribe()
@@ -108,7 +110,17 @@ public sealed class BuyMapPartButton : Component
             _subscribed.onKeyValueChanged -= UpdateState;
             _subscribed = null;
         }
+
+        if (_subscribedLocale is not null)
+        {
+            _subscribedLocale.onLanguageChanged -= ShowCost;
+            _subscribedLocale = null;
+        }
     }
+
+    // An area given for free, after a game ending, says so instead of "0", in the language of the moment.
+    private void ShowCost() =>
+        costText.text = _cost == 0 ? LocaleService.Instance.GetString(BuyRegionButton.FreeTextId) : _cost.ToString(CultureInfo.InvariantCulture);
 
     private void OnClick()
     {

@@ -60,6 +60,9 @@ public sealed class PrestigeTests
         Assert.Equal(city.Map.areas.Length, areas.Buttons.Count());
         Assert.All(areas.Buttons, b => Assert.Equal((0, "Free"), (b.Cost, b.costText.text)));
         Assert.True(prestige.freeAreaHint!.activeSelf);
+        LocaleService.Instance.SetLanguage("German", null);
+        Assert.All(areas.Buttons, b => Assert.Equal(LocaleService.Instance.GetString(BuyRegionButton.FreeTextId), b.costText.text));
+        LocaleService.Instance.SetLanguage("English", null);
 
         // The view pulls back over the whole city, so every free area shows.
         var zoom = GameObject.FindObjectOfType<CameraParametresProvider>()!.cameraZoomSmooth;
