@@ -13,12 +13,6 @@ public sealed class CityChanger : Component
 
     private City _city = null!;
 
-    /// <summary>
-    /// Raised after the old city has been quit and before its map goes: whatever holds on to the old city's objects or
-    /// listens to its map (the tutorial's events and routine) lets go here.
-    /// </summary>
-    public event Action? onOldCityDestroy;
-
     [Inject]
     public void Construct(City city) => _city = city;
 
@@ -53,7 +47,6 @@ public sealed class CityChanger : Component
     public void DestroyOldCity()
     {
         _city.QuitCity();
-        onOldCityDestroy?.Invoke();
         cityDestroyer.DestroyCurrentCity();
     }
 }

@@ -38,20 +38,11 @@ public sealed class BoostersHolder : Component, IBoosterEffects
     /// </summary>
     public void Init()
     {
-        StopOffer();
-        foreach (var booster in boosters)
+        ResetBoosters();
+        if (city.Level >= GetMinimalPlayerLevelForBoosters())
         {
-            booster.ResetParametres();
+            ShowBoosters();
         }
-
-        FollowLevel();
-        if (city.Level < GetMinimalPlayerLevelForBoosters())
-        {
-            Show(false);
-            return;
-        }
-
-        ShowBoosters();
     }
 
     public Booster? GetBooster(Type type)
@@ -206,14 +197,12 @@ public sealed class BoostersHolder : Component, IBoosterEffects
         booster.DeactivateForAd();
         if (!_waitsForDismissal)
         {
-            adsManager.onRewardDissmissed += RestartRewardBoosterRoutine;
+            adsManager.onRewardDissmissed += StartRewardBoosterRoutine;
             _waitsForDismissal = true;
         }
     }
 
-    private void RestartRewardBoosterRoutine(Booster booster) => RestartRewardBoosterRoutine();
-
-    private void RestartRewardBoosterRoutine() => StartRewardBoosterRoutine();
+    private void RestartRewardBoosterRoutine(Booster booster) => StartRewardBoosterRoutine();
 
     private void EndOffer(Booster booster)
     {
@@ -237,7 +226,7 @@ public sealed class BoostersHolder : Component, IBoosterEffects
 
         if (_waitsForDismissal)
         {
-            adsManager.onRewardDissmissed -= RestartRewardBoosterRoutine;
+            adsManager.onRewardDissmissed -= StartRewardBoosterRoutine;
             _waitsForDismissal = false;
         }
     }

@@ -36,8 +36,6 @@ public sealed class Prestige : Component
     private RailBuilder _railBuilder = null!;
     private TrainsParent _trainsParent = null!;
     private MapEvents? _observedMap;
-    private bool _answersHeard;
-    private bool _freeChoiceHeard;
 
     [Inject]
     public void Construct(City city, RailBuilder railBuilder, TrainsParent trainsParent)
@@ -170,7 +168,6 @@ public sealed class Prestige : Component
         cameraParametresProvider?.MoveAndZoomToLastRegion();
         StopHearingFreeChoice();
         Area.onFreeCountryChoosen += StartNewGamePlus;
-        _freeChoiceHeard = true;
     }
 
     private void HearAnswers()
@@ -178,7 +175,6 @@ public sealed class Prestige : Component
         StopHearingAnswers();
         GameEndingWidget.onAgree += StartGameEnding;
         GameEndingWidget.onDisagree += CloseGameEnding;
-        _answersHeard = true;
     }
 
     private void StopListening()
@@ -197,22 +193,12 @@ public sealed class Prestige : Component
         }
     }
 
+    // The events are static: taking away a handler that is not there does nothing, so no flag is kept.
     private void StopHearingAnswers()
     {
-        if (_answersHeard)
-        {
-            GameEndingWidget.onAgree -= StartGameEnding;
-            GameEndingWidget.onDisagree -= CloseGameEnding;
-            _answersHeard = false;
-        }
+        GameEndingWidget.onAgree -= StartGameEnding;
+        GameEndingWidget.onDisagree -= CloseGameEnding;
     }
 
-    private void StopHearingFreeChoice()
-    {
-        if (_freeChoiceHeard)
-        {
-            Area.onFreeCountryChoosen -= StartNewGamePlus;
-            _freeChoiceHeard = false;
-        }
-    }
+    private void StopHearingFreeChoice() => Area.onFreeCountryChoosen -= StartNewGamePlus;
 }

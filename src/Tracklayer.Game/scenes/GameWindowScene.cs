@@ -404,19 +404,7 @@ public static class GameWindowScene
         UiShapes.VideoIcon(watch.transform, new Vector2(0f, 0.5f), new Vector2(UiTheme.SpaceXl, 0f), 32f).color = Color.white.WithAlpha(0.25f);
         var multiplier = UiShapes.Label(watch.transform, "Multiplier", new Vector2(120f, 40f), new Vector2(0f, 0.5f), new Vector2(76f, 0f), 26f, true, Color.white, TextAlignment.Left);
 
-        var close = UiShapes.Element("Close", panel.transform, new Vector2(40f), _topRight, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
-        var closeButton = UiShapes.FaceButton(close, UiTheme.Track, 20f);
-        close.GetComponent<Image>()!.shape = ImageShape.Circle;
-        foreach (var turn in new[] { MathF.PI / 4f, -MathF.PI / 4f })
-        {
-            var bar = UiShapes.Element("Cross", close.transform, new Vector2(20f, 4f), _centre, Vector2.Zero);
-            bar.pivot = _centre;
-            bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
-            var image = bar.gameObject.AddComponent<Image>();
-            image.color = UiTheme.Ink;
-            image.cornerRadius = 2f;
-            image.raycastTarget = false;
-        }
+        var closeButton = UiShapes.CloseButton(panel.transform);
 
         var refresher = root.AddComponent<LayoutGroupsRefresher>();
         refresher.layouts = [row];

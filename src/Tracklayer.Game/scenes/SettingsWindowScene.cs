@@ -36,7 +36,6 @@ public static class SettingsWindowScene
 
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
-    private static readonly Vector2 _topRight = new(1f, 1f);
     private static readonly Vector2 _left = new(0f, 0.5f);
     private static readonly Vector2 _right = new(1f, 0.5f);
 
@@ -63,7 +62,7 @@ public static class SettingsWindowScene
         panel.gameObject.AddComponent<ScaleUpAnimation>();
         UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
         UiShapes.LocalizedLabel(panel.transform, "Title", TitleId, new Vector2(RowWidth - 60f, 36f), _top, new Vector2(0f, -UiTheme.SpaceXl), UiTheme.TitleSize, true, UiTheme.Ink);
-        window.buttonBack = CloseButton(panel.transform);
+        window.buttonBack = UiShapes.CloseButton(panel.transform);
 
         var top = -76f;
         foreach (var row in rows)
@@ -93,14 +92,12 @@ public static class SettingsWindowScene
         var gear = UiShapes.Element("Gear", rt.transform, new Vector2(1f), _centre, Vector2.Zero);
         for (var i = 0; i < 4; i++)
         {
-            var tooth = UiShapes.Element("Teeth", gear.transform, new Vector2(30f, 8f), _centre, Vector2.Zero);
-            tooth.pivot = _centre;
+            var tooth = UiShapes.Shape(gear.transform, "Teeth", new Vector2(30f, 8f), _centre, Vector2.Zero, UiTheme.Ink, radius: 2f);
             tooth.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 4f);
-            Shape(tooth, ImageShape.RoundedRect, UiTheme.Ink, 2f);
         }
 
-        Shape(Centred(gear.transform, "Wheel", 22f), ImageShape.Circle, UiTheme.Ink, 0f);
-        Shape(Centred(gear.transform, "Hole", 9f), ImageShape.Circle, Color.white, 0f);
+        Disc(gear.transform, "Wheel", 22f, UiTheme.Ink);
+        Disc(gear.transform, "Hole", 9f, Color.white);
         return button;
     }
 
@@ -139,7 +136,7 @@ public static class SettingsWindowScene
         var rate = UiShapes.LocalizedButton(panel.transform, "Rate", RateButtonId, new Vector2(220f, 52f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.SpaceXl), UiTheme.Accent, UiTheme.Ink);
         rate.disabledColor = UiTheme.Track;
         widget.buttonRate = rate;
-        widget.buttonClose = CloseButton(panel.transform);
+        widget.buttonClose = UiShapes.CloseButton(panel.transform);
         layer.gameObject.SetActive(false);
         return widget;
     }
@@ -154,8 +151,7 @@ public static class SettingsWindowScene
         off.raycastTarget = false;
         var on = UiShapes.Fill(rt.transform, "On", UiTheme.Confirm, SwitchHeight / 2f);
         on.raycastTarget = false;
-        var knob = Centred(rt.transform, "Knob", SwitchHeight - 6f);
-        Shape(knob, ImageShape.Circle, Color.white, 0f);
+        var knob = Disc(rt.transform, "Knob", SwitchHeight - 6f, Color.white).rectTransform;
         var switcher = rt.gameObject.AddComponent<Switcher>();
         switcher.button = button;
         switcher.activateOnState = [on.gameObject];
@@ -181,14 +177,10 @@ public static class SettingsWindowScene
         var rt = UiShapes.Element(plus ? "Up" : "Down", stepper, new Vector2(36f), side, Vector2.Zero);
         var button = UiShapes.FaceButton(rt, UiTheme.Track, 18f);
         rt.GetComponent<Image>()!.shape = ImageShape.Circle;
-        var bar = Centred(rt.transform, "Minus", 14f);
-        bar.sizeDelta = new Vector2(14f, 3f);
-        Shape(bar, ImageShape.RoundedRect, UiTheme.Ink, 1.5f);
+        UiShapes.Shape(rt.transform, "Minus", new Vector2(14f, 3f), _centre, Vector2.Zero, UiTheme.Ink, radius: 1.5f);
         if (plus)
         {
-            var upright = Centred(rt.transform, "Plus", 14f);
-            upright.sizeDelta = new Vector2(3f, 14f);
-            Shape(upright, ImageShape.RoundedRect, UiTheme.Ink, 1.5f);
+            UiShapes.Shape(rt.transform, "Plus", new Vector2(3f, 14f), _centre, Vector2.Zero, UiTheme.Ink, radius: 1.5f);
         }
 
         return button;
@@ -214,54 +206,24 @@ public static class SettingsWindowScene
         return row.transform;
     }
 
-    private static Button CloseButton(Transform panel)
-    {
-        var close = UiShapes.Element("Close", panel, new Vector2(40f), _topRight, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
-        var button = UiShapes.FaceButton(close, UiTheme.Track, 20f);
-        close.GetComponent<Image>()!.shape = ImageShape.Circle;
-        foreach (var turn in new[] { MathF.PI / 4f, -MathF.PI / 4f })
-        {
-            var bar = Centred(close.transform, "Cross", 20f);
-            bar.sizeDelta = new Vector2(20f, 4f);
-            bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
-            Shape(bar, ImageShape.RoundedRect, UiTheme.Ink, 2f);
-        }
-
-        return button;
-    }
-
     /// <summary>A five-pointed star: five spikes around a round middle, the first pointing up.</summary>
     private static GameObject Star(Transform parent, string name, Color colour)
     {
-        var star = Centred(parent, name, StarSize);
+        var star = UiShapes.Element(name, parent, new Vector2(StarSize), _centre, Vector2.Zero);
         var outer = StarSize / 2f;
         for (var i = 0; i < 5; i++)
         {
             var angle = (MathF.PI / 2f) + (i * 2f * MathF.PI / 5f);
-            var spike = UiShapes.Element("Spike", star.transform, new Vector2(outer * 0.72f, outer * 0.5f), _centre,
-                new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outer * 0.28f));
+            var spike = UiShapes.Shape(star.transform, "Spike", new Vector2(outer * 0.72f, outer * 0.5f), _centre,
+                new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outer * 0.28f), colour, ImageShape.Triangle).rectTransform;
             spike.pivot = _left;
             spike.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-            Shape(spike, ImageShape.Triangle, colour, 0f);
         }
 
-        Shape(Centred(star.transform, "Middle", outer * 0.8f), ImageShape.Circle, colour, 0f);
+        Disc(star.transform, "Middle", outer * 0.8f, colour);
         return star.gameObject;
     }
 
-    private static RectTransform Centred(Transform parent, string name, float size)
-    {
-        var rt = UiShapes.Element(name, parent, new Vector2(size), _centre, Vector2.Zero);
-        rt.pivot = _centre;
-        return rt;
-    }
-
-    private static void Shape(RectTransform rt, ImageShape shape, Color colour, float radius)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.shape = shape;
-        image.color = colour;
-        image.cornerRadius = radius;
-        image.raycastTarget = false;
-    }
+    private static Image Disc(Transform parent, string name, float size, Color colour) =>
+        UiShapes.Shape(parent, name, new Vector2(size), _centre, Vector2.Zero, colour, ImageShape.Circle);
 }

@@ -36,13 +36,29 @@ public static class UiShapes
 
     /// <summary>A flat shape of one colour at a point of its parent, there to be seen: it takes no clicks.</summary>
     public static Image Shape(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 position, Color color,
-        ImageShape shape = ImageShape.RoundedRect)
+        ImageShape shape = ImageShape.RoundedRect, float radius = 0f)
     {
         var image = Element(name, parent, size, anchor, position).gameObject.AddComponent<Image>();
         image.shape = shape;
         image.color = color;
+        image.cornerRadius = radius;
         image.raycastTarget = false;
         return image;
+    }
+
+    /// <summary>The round close button of a panel, a cross in its top right corner.</summary>
+    public static Button CloseButton(Transform panel)
+    {
+        var close = Element("Close", panel, new Vector2(40f), Vector2.One, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
+        var button = FaceButton(close, UiTheme.Track, 20f);
+        close.GetComponent<Image>()!.shape = ImageShape.Circle;
+        foreach (var turn in new[] { MathF.PI / 4f, -MathF.PI / 4f })
+        {
+            var bar = Shape(close.transform, "Cross", new Vector2(20f, 4f), new Vector2(0.5f), Vector2.Zero, UiTheme.Ink, radius: 2f);
+            bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        }
+
+        return button;
     }
 
     /// <summary>An element filling its parent.</summary>
