@@ -173,23 +173,34 @@ public static class CityMapBuilder
 
     private static GameObject BuildLock(Vector2 position, Transform parent)
     {
-        var sign = new GameObject("Lock", parent);
+        var sign = Lock(parent, 1.05f, SortingLayers.Map, 6);
         sign.transform.position = new Vector3(position, 0);
-        var badge = Disc(sign, 1.05f, MapLook.LockBadge);
+        return sign;
+    }
+
+    /// <summary>
+    /// The sign of something closed: a shackle ring over a rounded body on a white disc of <paramref name="radius"/>,
+    /// all three at one sorting place and drawn in that order.
+    /// </summary>
+    internal static GameObject Lock(Transform parent, float radius, int sortingLayer, int sortingOrder)
+    {
+        var sign = new GameObject("Lock", parent);
+        var unit = radius / 1.05f;
+        var badge = Disc(sign, radius, MapLook.LockBadge);
         var shackle = new GameObject("Shackle", sign.transform).AddComponent<CircleRenderer>();
-        shackle.radius = 0.34f;
-        shackle.innerRadius = 0.22f;
+        shackle.radius = 0.34f * unit;
+        shackle.innerRadius = 0.22f * unit;
         shackle.color = MapLook.LockInk;
-        shackle.transform.localPosition = new Vector3(0, 0.16f, 0);
+        shackle.transform.localPosition = new Vector3(0, 0.16f * unit, 0);
         var body = new GameObject("Body", sign.transform).AddComponent<RoundedRectRenderer>();
-        body.size = new Vector2(0.78f, 0.58f);
-        body.cornerRadius = 0.1f;
+        body.size = new Vector2(0.78f, 0.58f) * unit;
+        body.cornerRadius = 0.1f * unit;
         body.color = MapLook.LockInk;
-        body.transform.localPosition = new Vector3(0, -0.16f, 0);
+        body.transform.localPosition = new Vector3(0, -0.16f * unit, 0);
         foreach (var renderer in new Renderer[] { badge, shackle, body })
         {
-            renderer.sortingLayer = SortingLayers.Map;
-            renderer.sortingOrder = 6;
+            renderer.sortingLayer = sortingLayer;
+            renderer.sortingOrder = sortingOrder;
         }
 
         return sign;

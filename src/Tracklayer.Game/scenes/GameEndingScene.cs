@@ -38,21 +38,16 @@ public static class GameEndingScene
         var widget = root.AddComponent<GameEndingWidget>();
         widget.worldButton = worldButton;
 
-        var info = Modal(canvas.transform, "InfoModal", 330f, TitleId, TextId);
+        // The first step's title sits under the badge.
+        var info = Modal(canvas.transform, "InfoModal", 330f, -96f, TitleId, TextId);
         Badge(info.transform);
-        var row = UiShapes.Element("Buttons", info.transform, new Vector2(ModalWidth - 48f, 56f), _bottom, new Vector2(0f, UiTheme.SpaceXl));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = UiTheme.SpaceL;
-        layout.childAlignment = TextAlignment.Center;
+        var row = ButtonRow(info.transform);
         widget.goNewLevelButton = Action(row.transform, "NewCity", NewCityId, UiTheme.Confirm, Color.white);
         widget.restartLevelButton = Action(row.transform, "Restart", RestartId, UiTheme.Accent, UiTheme.Ink);
         widget.buttonsRow = row;
 
-        var ask = Modal(canvas.transform, "AskModal", 290f, AskTitleId, AskTextId);
-        var answers = UiShapes.Element("Buttons", ask.transform, new Vector2(ModalWidth - 48f, 56f), _bottom, new Vector2(0f, UiTheme.SpaceXl));
-        var answersLayout = answers.gameObject.AddComponent<HorizontalLayoutGroup>();
-        answersLayout.spacing = UiTheme.SpaceL;
-        answersLayout.childAlignment = TextAlignment.Center;
+        var ask = Modal(canvas.transform, "AskModal", 290f, -UiTheme.SpaceXl - 4f, AskTitleId, AskTextId);
+        var answers = ButtonRow(ask.transform);
         widget.disagreeButton = Action(answers.transform, "Disagree", DisagreeId, UiTheme.Track, UiTheme.Ink);
         widget.agreeButton = Action(answers.transform, "Agree", AgreeId, UiTheme.Reject, Color.white);
 
@@ -64,13 +59,12 @@ public static class GameEndingScene
         return new Parts(widget, BuildShowButton(content), BuildFreeAreaHint(content));
     }
 
-    private static RectTransform Modal(Transform parent, string name, float height, string titleId, string textId)
+    private static RectTransform Modal(Transform parent, string name, float height, float top, string titleId, string textId)
     {
         var panel = UiShapes.Element(name, parent, new Vector2(ModalWidth, height), _centre, Vector2.Zero);
         panel.pivot = _centre;
         panel.gameObject.AddComponent<ScaleUpAnimation>();
         UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
-        var top = name == "InfoModal" ? -96f : -UiTheme.SpaceXl - 4f;
         UiShapes.LocalizedLabel(panel.transform, "Title", titleId, new Vector2(ModalWidth - 64f, 36f), _top, new Vector2(0f, top), UiTheme.TitleSize + 2f, true, UiTheme.Ink);
         var text = UiShapes.Label(panel.transform, "Text", new Vector2(ModalWidth - 72f, 96f), _top, new Vector2(0f, top - 44f), UiTheme.BodySize + 1f, false, UiTheme.InkSecondary);
         text.fontSizeMin = UiTheme.SmallSize;
@@ -82,14 +76,20 @@ public static class GameEndingScene
         return panel;
     }
 
+    /// <summary>The two answers of a step, side by side along its bottom.</summary>
+    private static RectTransform ButtonRow(Transform modal)
+    {
+        var row = UiShapes.Element("Buttons", modal, new Vector2(ModalWidth - 48f, 56f), _bottom, new Vector2(0f, UiTheme.SpaceXl));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = UiTheme.SpaceL;
+        layout.childAlignment = TextAlignment.Center;
+        return row;
+    }
+
     /// <summary>The finished city's badge: a golden disc with a white check mark.</summary>
     private static void Badge(Transform panel)
     {
-        var badge = UiShapes.Element("Badge", panel, new Vector2(64f), _top, new Vector2(0f, -UiTheme.SpaceXl));
-        var disc = badge.gameObject.AddComponent<Image>();
-        disc.shape = ImageShape.Circle;
-        disc.color = UiTheme.Accent;
-        disc.raycastTarget = false;
+        var badge = UiShapes.Shape(panel, "Badge", new Vector2(64f), _top, new Vector2(0f, -UiTheme.SpaceXl), UiTheme.Accent, ImageShape.Circle);
         CheckMark(badge.transform, 64f, UiTheme.Ink);
     }
 
@@ -97,13 +97,8 @@ public static class GameEndingScene
     {
         foreach (var (length, turn, place) in new[] { (0.3f, -MathF.PI / 4f, new Vector2(-0.12f, -0.04f)), (0.52f, MathF.PI / 4f, new Vector2(0.08f, 0.04f)) })
         {
-            var bar = UiShapes.Element("Check", parent, new Vector2(size * length, size * 0.1f), _centre, place * size);
-            bar.pivot = _centre;
+            var bar = UiShapes.Shape(parent, "Check", new Vector2(size * length, size * 0.1f), _centre, place * size, colour, radius: size * 0.05f);
             bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
-            var image = bar.gameObject.AddComponent<Image>();
-            image.color = colour;
-            image.cornerRadius = size * 0.05f;
-            image.raycastTarget = false;
         }
     }
 

@@ -71,7 +71,7 @@ public static class WorldMapPictures
         else
         {
             var (min, max) = Bounds(data);
-            Lock(look.transform, (min + max) / 2f);
+            CityMapBuilder.Lock(look.transform, LockSize, SortingLayers.Network, 0).transform.localPosition = new Vector3((min + max) / 2f, 0f);
         }
 
         return look;
@@ -84,30 +84,5 @@ public static class WorldMapPictures
         polygon.color = color;
         polygon.sortingLayer = SortingLayers.Map;
         polygon.sortingOrder = order;
-    }
-
-    /// <summary>A large lock on a white disc: a shackle ring over a rounded body.</summary>
-    private static void Lock(Transform parent, Vector2 centre)
-    {
-        var badge = new GameObject("Lock", parent);
-        badge.transform.localPosition = new Vector3(centre, 0f);
-        var disc = badge.AddComponent<CircleRenderer>();
-        disc.radius = LockSize;
-        disc.color = MapLook.LockBadge;
-        disc.sortingLayer = SortingLayers.Network;
-        var shackle = new GameObject("Shackle", badge.transform).AddComponent<CircleRenderer>();
-        shackle.transform.localPosition = new Vector3(0f, LockSize * 0.18f, 0f);
-        shackle.radius = LockSize * 0.34f;
-        shackle.innerRadius = LockSize * 0.22f;
-        shackle.color = MapLook.LockInk;
-        shackle.sortingLayer = SortingLayers.Network;
-        shackle.sortingOrder = 1;
-        var body = new GameObject("Body", badge.transform).AddComponent<RoundedRectRenderer>();
-        body.transform.localPosition = new Vector3(0f, -LockSize * 0.2f, 0f);
-        body.size = new Vector2(LockSize * 0.9f, LockSize * 0.7f);
-        body.cornerRadius = LockSize * 0.12f;
-        body.color = MapLook.LockInk;
-        body.sortingLayer = SortingLayers.Network;
-        body.sortingOrder = 2;
     }
 }
