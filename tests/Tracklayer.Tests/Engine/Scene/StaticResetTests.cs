@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -7,6 +8,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Tracklayer.Engine;
 using Tracklayer.Game;
+using Tracklayer.Tests.Game;
 
 namespace Tracklayer.Tests.Engine;
 
@@ -19,8 +21,8 @@ public sealed class StaticResetTests
 {
     /// <summary>
     /// Statics that need no reset, each for its reason: what a host sets before it boots the game and a run never
-    /// touches (a boot must keep it), the registry of resets itself, and tables of constants that only their
-    /// initialiser writes.
+    /// touches (a boot must keep it), and the registry of resets itself. Tables of constants need no entry here: they
+    /// are immutable collections, which the check below sees through.
     /// </summary>
     private static readonly string[] _kept =
     [
@@ -28,12 +30,6 @@ public sealed class StaticResetTests
         "Tracklayer.Engine.Resources.Root",
         "Tracklayer.Engine.StaticResets._assemblyCount",
         "Tracklayer.Engine.StaticResets._resets",
-        "Tracklayer.Game.CoinConverter._bandStarts",
-        "Tracklayer.Game.CoinConverter._divisors",
-        "Tracklayer.Game.CoinConverter._suffixes",
-        "Tracklayer.Game.MapLook._areaColors",
-        "Tracklayer.Game.SoundSynthesizer._music",
-        "Tracklayer.Game.StationMarks._marks",
     ];
 
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -55,6 +51,49 @@ public sealed class StaticResetTests
         Assert.True(unreset.Count == 0, "Not reset at boot (mark them [ResetOnBoot]):\n" + string.Join('\n', unreset));
     }
 
+    /// <summary>
+    /// Data made once per process is shared by every boot, so a value that could change would carry one run's state
+    /// into the next: every value made so far (after a boot and the three maps) must be immutable all the way down,
+    /// and a holder must itself be a readonly field that no boot resets.
+    /// </summary>
+    [Fact]
+    public void Data_made_once_per_process_is_immutable_all_the_way_down()
+    {
+        using (GameHost.Start())
+        {
+            foreach (var city in Enum.GetValues<CityName>())
+            {
+                CityMapDataLoader.Load(city);
+            }
+        }
+
+        var holders = Holders().ToList();
+        Assert.Contains(holders, h => h.Field.DeclaringType == typeof(CityMapDataLoader));
+        var problems = holders
+            .SelectMany(h => h.Field.IsInitOnly && !IsMarked(h.Field)
+                ? ((IMadeOnce)h.Field.GetValue(null)!).Made
+                    .Where(made => !IsImmutable(made, new HashSet<object>(ReferenceEqualityComparer.Instance)))
+                    .Select(made => $"{NameOf(h.Field)} holds a {made.GetType().Name} that can change")
+                : [$"{NameOf(h.Field)} must be readonly and not reset at boot"])
+            .ToList();
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(MadeValues))]
+    public void The_immutability_check_sees_what_can_change_under_a_read_only_face(string name, object value, bool immutable) =>
+        Assert.True(IsImmutable(value, new HashSet<object>(ReferenceEqualityComparer.Instance)) == immutable, name);
+
+    public static TheoryData<string, object, bool> MadeValues() => new()
+    {
+        { "an immutable array of numbers", ImmutableArray.Create(1f, 2f), true },
+        { "a record of read-only lists", new Outline { Points = [Vector2.One] }, true },
+        { "a list behind a read-only face", new Outline { Points = new List<Vector2> { Vector2.One } }, false },
+        { "an array", new[] { 1, 2 }, false },
+        { "an immutable array of arrays", ImmutableArray.Create<int[]>([1]), false },
+        { "a class with a writable field", new Writable(), false },
+    };
+
     [Fact]
     public void A_boot_zeroes_a_marked_field_clears_a_marked_collection_and_resets_each_closed_generic()
     {
@@ -69,6 +108,13 @@ public sealed class StaticResetTests
             Assert.Null(Held.held);
         }
     }
+
+    private static IEnumerable<(FieldInfo Field, Type Type)> Holders() =>
+        new[] { typeof(World).Assembly, typeof(GameSettings).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(Statics).Select(f => (Field: f, Type: t)))
+            .Where(h => typeof(IMadeOnce).IsAssignableFrom(h.Field.FieldType));
 
     private static bool IsCompilerGenerated(Type type) =>
         type.IsDefined(typeof(CompilerGeneratedAttribute)) || (type.DeclaringType is { } outer && IsCompilerGenerated(outer));
@@ -164,6 +210,12 @@ public sealed class StaticResetTests
             return !IsImmutableType(field.FieldType);
         }
 
+        // Data made once per process: what it makes is held to being immutable by its own test.
+        if (typeof(IMadeOnce).IsAssignableFrom(field.FieldType))
+        {
+            return false;
+        }
+
         return !IsImmutable(field.GetValue(null), new HashSet<object>(ReferenceEqualityComparer.Instance));
     }
 
@@ -184,11 +236,14 @@ public sealed class StaticResetTests
             case JsonSerializerOptions:
                 // Options lock themselves at their first use.
                 return true;
+            case IEnumerable when IsReadOnlyCollection(type) && type.GetGenericArguments() is { Length: > 0 } arguments && arguments.All(IsImmutableType):
+                return true;
             case IEnumerable items when IsReadOnlyCollection(type):
                 return items.Cast<object?>().All(item => IsImmutable(item, seen));
         }
 
-        if (type.Assembly != typeof(World).Assembly && type.Assembly != typeof(GameSettings).Assembly && !type.IsValueType)
+        if (type.Assembly != typeof(World).Assembly && type.Assembly != typeof(GameSettings).Assembly
+            && type.Assembly != typeof(StaticResetTests).Assembly && !type.IsValueType)
         {
             // A library class not known to be immutable: a list, a queue, a lock with state.
             return false;
@@ -210,6 +265,7 @@ public sealed class StaticResetTests
     }
 
     /// <summary>Frozen and immutable collections, and the read-only list the compiler makes of a collection expression.</summary>
+    /// <remarks>One of plain values needs no look at its items (the music alone has more than a million).</remarks>
     private static bool IsReadOnlyCollection(Type type) =>
         IsCompilerGenerated(type)
         || type.Namespace is "System.Collections.Frozen" or "System.Collections.Immutable";
@@ -228,6 +284,16 @@ public sealed class StaticResetTests
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(c => c.Value);
+
+    private sealed record Outline
+    {
+        public required IReadOnlyList<Vector2> Points { get; init; }
+    }
+
+    private sealed class Writable
+    {
+        public int count;
+    }
 
     private static class Resettable
     {

@@ -20,17 +20,17 @@ public sealed class RecordingTests(ITestOutputHelper output)
         var first = music.samples.AsSpan(0, (int)(MusicSeconds * music.sampleRate));
         WavFile.Write(Path.Combine(folder, "music_first_20s.wav"), first, music.sampleRate);
         output.WriteLine($"{"music (20 s)",-16} peak {Db(Peak(first)),6:0.0} dBFS  rms {Db(SoundSynthesizer.Rms(first)),6:0.0} dBFS  loop {music.length:0.0} s");
-        Assert.True(Peak(music.samples) < SoundSynthesizer.PeakLimit + 1e-4f);
+        Assert.True(Peak(music.samples.AsSpan()) < SoundSynthesizer.PeakLimit + 1e-4f);
 
         var loudness = new List<float>();
         foreach (var name in SoundSynthesizer.EffectNames)
         {
             var clip = SoundSynthesizer.Effect(name)!;
-            WavFile.Write(Path.Combine(folder, name + ".wav"), clip.samples, clip.sampleRate);
-            var peak = Peak(clip.samples);
-            var loud = SoundSynthesizer.WindowRms(clip.samples);
+            WavFile.Write(Path.Combine(folder, name + ".wav"), clip.samples.AsSpan(), clip.sampleRate);
+            var peak = Peak(clip.samples.AsSpan());
+            var loud = SoundSynthesizer.WindowRms(clip.samples.AsSpan());
             loudness.Add(Db(loud));
-            output.WriteLine($"{name,-16} peak {Db(peak),6:0.0} dBFS  rms {Db(SoundSynthesizer.Rms(clip.samples)),6:0.0} dBFS  loudest 50 ms {Db(loud),6:0.0} dBFS  {clip.length * 1000:0} ms");
+            output.WriteLine($"{name,-16} peak {Db(peak),6:0.0} dBFS  rms {Db(SoundSynthesizer.Rms(clip.samples.AsSpan())),6:0.0} dBFS  loudest 50 ms {Db(loud),6:0.0} dBFS  {clip.length * 1000:0} ms");
             Assert.True(peak < SoundSynthesizer.PeakLimit + 1e-4f, name);
         }
 
