@@ -5,6 +5,12 @@ namespace Tracklayer.Tests.Desktop;
 /// <summary>Starts programs for the desktop tests: the built game as a player would start it, and the X tools.</summary>
 internal static class ProcessRunner
 {
+    /// <summary>How long a test waits for the game before it gives up: far more than a start takes on a busy machine.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <summary>An environment with no display at all.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> NoDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
     public static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Tracklayer.Desktop.dll");
@@ -51,6 +57,21 @@ internal static class ProcessRunner
     {
         using var process = Start(program, arguments, environment);
         return Finish(process, patience);
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds; fails the test, saying what it waited for, when it does not.</summary>
+    public static void WaitUntil(Func<bool> condition, string what, TimeSpan patience)
+    {
+        var until = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                Assert.Fail($"Waited {patience} for {what}.");
+            }
+
+            Thread.Sleep(20);
+        }
     }
 
     public static (int Code, string Log) Finish(Process process, TimeSpan patience)

@@ -100,6 +100,9 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>Taps a key, press and release at once, with the pointer over the window so it has the focus.</summary>
     public void Tap(ulong window, string key) => Xdotool(["mousemove", "--window", Id(window), "100", "100", "keydown", key, "keyup", key]);
 
+    /// <summary>Sends a key press and release to the window itself, whichever window has the keyboard.</summary>
+    public void SendKey(ulong window, string key) => Xdotool(["key", "--window", Id(window), key]);
+
     private static string Id(ulong window) => window.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

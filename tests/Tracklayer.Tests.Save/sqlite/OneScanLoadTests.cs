@@ -8,11 +8,16 @@ namespace Tracklayer.Tests.Game.save;
 /// failure where the file holds what the game never writes.
 /// </summary>
 [Collection("Game")]
-public sealed class OneScanLoadTests : IDisposable
+public sealed class OneScanLoadTests : IDisposable, IClassFixture<ThreeFullCitiesFile>
 {
     private readonly SaveSandbox _sandbox = new();
+    private readonly ThreeFullCitiesFile _full;
 
-    public OneScanLoadTests() => _sandbox.Load();
+    public OneScanLoadTests(ThreeFullCitiesFile full)
+    {
+        _full = full;
+        _sandbox.Load();
+    }
 
     public void Dispose() => _sandbox.Dispose();
 
@@ -21,8 +26,9 @@ public sealed class OneScanLoadTests : IDisposable
     [Fact]
     public void Three_full_cities_load_the_same_both_ways()
     {
-        ThreeFullCities.Build();
-        _sandbox.Restart();
+        UserDBManager.Shutdown();
+        _full.CopyTo(_sandbox.DatabasePath);
+        _sandbox.Load();
 
         foreach (var table in UserDBManager.initedTables)
         {
@@ -41,8 +47,8 @@ public sealed class OneScanLoadTests : IDisposable
     [InlineData("UPDATE UserDevice SET value = 'someone-else' WHERE field = 'deviceId';")]
     public void Tampered_cities_get_the_same_verdict_both_ways(string edit)
     {
-        ThreeFullCities.Build();
         UserDBManager.Shutdown();
+        _full.CopyTo(_sandbox.DatabasePath);
         SaveFile.Exec(_sandbox.DatabasePath, edit);
         _sandbox.Load();
 
@@ -164,19 +170,26 @@ public sealed class OneScanLoadTests : IDisposable
         Assert.True(old.WasAbuseChange == table.WasAbuseChange, what + ": the tamper verdict differs");
         Assert.Equal(old.Records.Select(r => r.id), table.Records.Select(r => r.id));
         var fields = table.RowType.GetFields().Where(f => f.IsDefined(typeof(DBFieldAttribute), false)).ToList();
+        // Made anew at each read: read once, not once a record.
+        var saved = table.LastSavedRecordFields;
         foreach (var (record, oldRecord) in table.Records.Zip(old.Records))
         {
             foreach (var field in fields)
             {
-                Assert.True(
-                    Text(field.GetValue(oldRecord)) == Text(field.GetValue(record)),
-                    $"{what}, record {record.id}, {field.Name}: {Text(field.GetValue(oldRecord))} / {Text(field.GetValue(record))}");
+                var (before, now) = (Text(field.GetValue(oldRecord)), Text(field.GetValue(record)));
+                if (before != now)
+                {
+                    Assert.Fail($"{what}, record {record.id}, {field.Name}: {before} / {now}");
+                }
             }
 
-            Assert.Equal(old.Saved[record.id], table.LastSavedRecordFields[record.id]);
+            if (!old.Saved[record.id].OrderBy(f => f.Key).SequenceEqual(saved[record.id].OrderBy(f => f.Key)))
+            {
+                Assert.Equal(old.Saved[record.id], saved[record.id]);
+            }
         }
 
-        Assert.Equal(old.Saved.Keys.Order(), table.LastSavedRecordFields.Keys.Order());
+        Assert.Equal(old.Saved.Keys.Order(), saved.Keys.Order());
     }
 
     private static string? Text(object? value) => value == null ? null : DBTable.ConvertObjectToString(value);
