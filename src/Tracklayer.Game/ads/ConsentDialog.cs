@@ -77,12 +77,7 @@ public sealed class ConsentDialog : Component
         allowButton = UiShapes.LocalizedButton(panel.transform, "Allow", AllowTextId, _buttonSize, _centre, new Vector2(buttonsX, buttonsY), UiTheme.Accent, UiTheme.Ink);
         allowButton.onClick += () => Answer(true, remember: true);
 
-        var closeSize = new Vector2(36f, 36f);
-        var close = UiShapes.Element("Close", panel.transform, closeSize, _centre, (_panelSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS));
-        UiShapes.Face(close, UiTheme.Track, closeSize.X / 2f);
-        var cross = UiShapes.Label(close.transform, "Cross", closeSize, _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
-        cross.text = "×";
-        closeButton = close.gameObject.AddComponent<Button>();
+        closeButton = UiShapes.CloseButton(panel.transform);
         closeButton.onClick += () => Answer(false, remember: false);
     }
 

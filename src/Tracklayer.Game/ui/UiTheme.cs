@@ -63,6 +63,7 @@ public static class UiTheme
     public const float ButtonRadius = 12f;
     public const float ChipRadius = 10f;
     public const float RoundButtonSize = 48f;
+    public const float CloseButtonSize = 32f;
 
     public const float PopInSeconds = 0.15f;
     public const float PopInFrom = 0.85f;

@@ -47,6 +47,28 @@ public sealed class SponsoredBreakTests
     }
 
     [Fact]
+    public void The_countdown_is_no_button_and_once_the_reward_is_earned_the_button_in_its_place_ends_the_break()
+    {
+        using var host = Boot();
+        var given = 0;
+        AdsManager.Instance!.ShowVideo("upgrade_station1", () => given++);
+        host.RunFrames(30);
+        var card = Break;
+        var countdown = card.countdownText;
+
+        Assert.False(card.collectButton!.gameObject.activeInHierarchy);
+        Assert.Same(card.cardButton, countdown.GetComponentInParent<Button>());
+        host.RunFrames((int)(AdsSettings.Instance.countdownSeconds * 60));
+        Assert.True(card.collectButton.gameObject.activeInHierarchy);
+        Assert.False(countdown.gameObject.activeInHierarchy);
+        Click.On(host, card.collectButton);
+        host.RunFrames(2);
+
+        Assert.Equal(1, given);
+        Assert.False(card.isShowing);
+    }
+
+    [Fact]
     public void Closed_early_the_break_grants_nothing_and_reports_it_canceled()
     {
         using var host = Boot();
