@@ -37,6 +37,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True from a press on an interactable button until the pointer is released.</summary>
     public bool isPressed { get; private set; }
 
+    /// <summary>True while the pointer is over the button, whether or not it can be pressed.</summary>
+    public bool isPointerOver => _pointerOver;
+
     /// <summary>True while the pointer is over the button and it can be pressed: it then draws lighter and lifted.</summary>
     public bool isHovered => _pointerOver && IsInteractable();
 
