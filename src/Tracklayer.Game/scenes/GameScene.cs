@@ -154,6 +154,7 @@ public static class GameScene
         var move = cameraObject.AddComponent<CameraMoveSmooth>();
         move.Camera = camera;
         move.Zoom = zoom;
+        move.interfaceInsets = GameWindowScene.MapInsets;
         camera.orthographicSize = zoom.Zoom;
 
         var clampRoot = new GameObject("Camera Clamp Points");

@@ -17,7 +17,7 @@ public static class UiShapes
         canvas.renderMode = mode;
         canvas.sortingOrder = order;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.referenceResolution = new Vector2(UiTheme.ReferenceHeight * 16f / 9f, UiTheme.ReferenceHeight);
         scaler.matchWidthOrHeight = 1f;
         return canvas;
     }

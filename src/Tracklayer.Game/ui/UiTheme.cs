@@ -8,6 +8,9 @@ namespace Tracklayer.Game;
 /// </summary>
 public static class UiTheme
 {
+    /// <summary>The interface's height in units, whatever the window's height in pixels.</summary>
+    public const float ReferenceHeight = 720f;
+
     // Surfaces float over the map, light and calm, so the network stays the largest thing on the screen.
     public static readonly Color Surface = new(1f, 1f, 1f, 0.96f);
     /// <summary>A surface that covers what lies under it entirely, for dialogs over moving or bright content.</summary>
