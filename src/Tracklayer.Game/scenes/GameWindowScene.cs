@@ -21,6 +21,19 @@ public static class GameWindowScene
 
     private const float BarHeight = 52f;
     private const float Edge = UiTheme.SpaceM;
+    private const float IncomeHeight = 26f;
+    private const float WorldButtonSize = UiTheme.RoundButtonSize + 8f;
+
+    /// <summary>
+    /// What the main screen's controls keep of each edge of the screen, in interface units (left, bottom, right, top),
+    /// with a step of room beyond them: the bar and the income under it at the top, the booster row and the round
+    /// corner buttons at the bottom. Between the two bands the screen is free from side to side.
+    /// </summary>
+    public static readonly Vector4 MapInsets = new(
+        UiTheme.ScreenMargin,
+        Edge + MathF.Max(BoosterPanelLook.RowHeight, WorldButtonSize) + UiTheme.SpaceS,
+        UiTheme.ScreenMargin,
+        Edge + BarHeight + UiTheme.SpaceXs + IncomeHeight + UiTheme.SpaceS);
 
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _topLeft = new(0f, 1f);
@@ -114,8 +127,17 @@ public static class GameWindowScene
         // The settings button goes under the window of the income earned while away, which dims the whole screen.
         BuildSettingsAndRating(window, content.transform, root.transform);
         window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
+        var bar = window.PlayerDataWidget;
+        content.gameObject.AddComponent<MapTagLayout>().obstacles =
+        [
+            Rect(bar.levelText), Rect(bar.coinCountText.transform.parent!.gameObject), Rect(bar.keyCountText.transform.parent!.gameObject),
+            Rect(bar.incomeReadout!.gameObject), Rect(window.BoostersHolder.gameObject), Rect(window.worldButton.gameObject),
+            Rect(window.settingsButton.gameObject), window.upgradeStationWidget.panel, Rect(window.marker.gameObject),
+        ];
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
+
+    private static RectTransform Rect(GameObject element) => element.GetComponent<RectTransform>()!;
 
     /// <summary>The settings button in the bottom right corner, and the rating prompt over everything of the main screen.</summary>
     private static void BuildSettingsAndRating(GameWindow window, Transform content, Transform root)
@@ -149,11 +171,11 @@ public static class GameWindowScene
         var keys = UiShapes.Element("Keys", bar.transform, new Vector2(118f, BarHeight), _topRight, new Vector2(-Edge, -Edge));
         UiShapes.Panel(keys, BarHeight / 2f);
         UiShapes.KeyIcon(keys.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 32f);
-        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 56f);
+        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 60f, 14f + 32f + UiTheme.IconGap);
         var coins = UiShapes.Element("Coins", bar.transform, new Vector2(184f, BarHeight), _topRight, new Vector2(-Edge - 118f - UiTheme.SpaceS, -Edge));
         UiShapes.Panel(coins, BarHeight / 2f);
         widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
-        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f);
+        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f, 12f + 32f + UiTheme.IconGap);
         widget.incomeReadout = BuildIncomeReadout(bar.transform, coins);
         return widget;
     }
@@ -164,7 +186,7 @@ public static class GameWindowScene
     /// </summary>
     private static void BuildWorldButton(GameWindow window, Transform parent)
     {
-        var rt = UiShapes.Element("WorldButton", parent, new Vector2(UiTheme.RoundButtonSize + 8f), Vector2.Zero, new Vector2(Edge, Edge));
+        var rt = UiShapes.Element("WorldButton", parent, new Vector2(WorldButtonSize), Vector2.Zero, new Vector2(Edge, Edge));
         var button = UiShapes.FaceButton(rt, UiTheme.SurfaceOpaque, 0f);
         rt.GetComponent<Image>()!.shape = ImageShape.Circle;
         var globe = UiShapes.Shape(rt.transform, "Globe", new Vector2(34f), _centre, Vector2.Zero, Palette.Water, ImageShape.Circle).transform;
@@ -193,7 +215,7 @@ public static class GameWindowScene
     private static IncomeReadout BuildIncomeReadout(Transform bar, RectTransform coins)
     {
         const float width = 132f;
-        const float height = 26f;
+        const float height = IncomeHeight;
         var readout = UiShapes.Element("IncomeReadout", bar, new Vector2(width, height), _topRight,
             coins.anchoredPosition - new Vector2((coins.sizeDelta.X - width) / 2f, BarHeight + UiTheme.SpaceXs)).gameObject.AddComponent<IncomeReadout>();
         var chip = UiShapes.Stretch("Chip", readout.transform);
@@ -206,9 +228,9 @@ public static class GameWindowScene
     }
 
     /// <summary>A figure of the bar: bold, after its icon, shrinking only when it would not fit.</summary>
-    private static Text Figure(Transform parent, string name, float width)
+    private static Text Figure(Transform parent, string name, float width, float left)
     {
-        var text = UiShapes.Label(parent, name, new Vector2(width, 36f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), UiTheme.FigureSize, true, UiTheme.Ink, TextAlignment.Left);
+        var text = UiShapes.Label(parent, name, new Vector2(width, 36f), new Vector2(0f, 0.5f), new Vector2(left, 0f), UiTheme.FigureSize, true, UiTheme.Ink, TextAlignment.Left);
         text.gameObject.AddComponent<FigurePop>();
         return text;
     }
@@ -276,22 +298,39 @@ public static class GameWindowScene
         return pointer;
     }
 
+    /// <summary>
+    /// The offer of a region: the lock sign, in place of the map's own, over its price tag; both are the one button,
+    /// and lift and darken together under the pointer. Its pivot is the lock's centre, on the region's lock point.
+    /// </summary>
     private static readonly Prefab _buyRegionButtonTemplate = new("BuyRegionButton", parent =>
     {
-        var rt = UiShapes.Element("BuyRegionButton", parent!, new Vector2(120f, 40f), _centre, Vector2.Zero);
-        rt.pivot = new Vector2(0.5f, 1f);
+        const float bubble = 44f;
+        const float tag = 40f;
+        var height = bubble + UiTheme.SpaceXs + tag;
+        var rt = UiShapes.Element("BuyRegionButton", parent!, new Vector2(120f, height), _centre, Vector2.Zero);
+        rt.pivot = new Vector2(0.5f, 1f - (bubble / 2f / height));
         rt.gameObject.AddComponent<ScaleUpAnimation>();
-        var button = UiShapes.FaceButton(rt, UiTheme.Surface, UiTheme.ButtonRadius);
+
+        // The whole of the offer takes the pointer, lock and tag and the step between them.
+        UiShapes.Face(rt, Color.clear, 0f);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.pressedScale = UiTheme.PressScale;
+        button.hoverLighten = UiTheme.HoverLighten;
+        button.hoverLift = UiTheme.HoverLift;
         button.disabledColor = UiTheme.OfferDisabledTint;
-        var up = UiShapes.Element("Pointer", rt.transform, new Vector2(10f, 14f), new Vector2(0.5f, 1f), new Vector2(0f, 5f));
-        up.pivot = _centre;
-        up.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var upImage = up.gameObject.AddComponent<Image>();
-        upImage.shape = ImageShape.Triangle;
-        upImage.color = UiTheme.Surface;
-        upImage.raycastTarget = false;
-        var coin = UiShapes.CoinIcon(rt.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 22f);
-        var cost = UiShapes.Label(rt.transform, "Cost", new Vector2(80f, 30f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), 20f, true, UiTheme.Ink, TextAlignment.Left);
+
+        var lockSign = UiShapes.Element("Lock", rt.transform, new Vector2(bubble), new Vector2(0.5f, 1f), Vector2.Zero);
+        var badge = UiShapes.Face(lockSign, MapLook.LockBadge, bubble / 2f);
+        badge.shape = ImageShape.Circle;
+        var shackle = UiShapes.Shape(lockSign.transform, "Shackle", new Vector2(15f), _centre, new Vector2(0f, 4f), MapLook.LockInk, ImageShape.Circle);
+        UiShapes.Shape(shackle.transform, "Hole", new Vector2(8f), _centre, Vector2.Zero, MapLook.LockBadge with { a = 1f }, ImageShape.Circle);
+        UiShapes.Shape(lockSign.transform, "Body", new Vector2(20f, 15f), _centre, new Vector2(0f, -4f), MapLook.LockInk, radius: 3f);
+
+        var face = UiShapes.Element("Tag", rt.transform, new Vector2(120f, tag), new Vector2(0.5f, 0f), Vector2.Zero);
+        var surface = UiShapes.Face(face, UiTheme.Surface, UiTheme.ButtonRadius);
+        button.targetGraphic = surface;
+        var coin = UiShapes.CoinIcon(face.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 22f);
+        var cost = UiShapes.Label(face.transform, "Cost", new Vector2(80f, 30f), new Vector2(0f, 0.5f), new Vector2(32f + UiTheme.IconGap, 0f), 20f, true, UiTheme.Ink, TextAlignment.Left);
         var offer = rt.gameObject.AddComponent<BuyRegionButton>();
         offer.button = button;
         offer.costText = cost;

@@ -5,7 +5,8 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// Keeps an offer of the main screen on its point of the map while the camera pans and zooms, at the same size on
-/// the screen; a point off the screen takes its offer with it.
+/// the screen. Under a <see cref="MapTagLayout"/> the layout then moves it clear of the interface and of other offers,
+/// and hides it while its point is off the screen.
 /// </summary>
 public sealed class MapAnchor : Component
 {
@@ -15,7 +16,17 @@ public sealed class MapAnchor : Component
     /// <summary>An offset on the screen from the point, in interface units.</summary>
     public Vector2 offset;
 
+    /// <summary>How far the layout moved the offer aside from its point, in interface units, the last time it placed it.</summary>
+    internal Vector2 shift;
+
     private Canvas? _canvas;
+    private MapTagLayout? _layout;
+    private CanvasGroup? _group;
+
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>()!;
+
+    /// <summary>Whether the offer shows: it does while its point is on the screen.</summary>
+    public bool isShown => _group is not { alpha: 0f };
 
     public void Place()
     {
@@ -36,7 +47,29 @@ public sealed class MapAnchor : Component
         }
     }
 
-    protected override void OnEnable() => Place();
+    /// <summary>Shows or hides the offer without touching its object, which its owner switches on and off.</summary>
+    internal void SetShown(bool shown)
+    {
+        _group ??= gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _group.alpha = shown ? 1f : 0f;
+        _group.blocksRaycasts = shown;
+        _group.interactable = shown;
+    }
 
-    protected override void LateUpdate() => Place();
+    protected override void OnEnable()
+    {
+        _layout = GetComponentInParent<MapTagLayout>();
+        _layout?.Add(this);
+        Place();
+    }
+
+    protected override void OnDisable() => _layout?.Remove(this);
+
+    protected override void LateUpdate()
+    {
+        if (_layout is null)
+        {
+            Place();
+        }
+    }
 }
