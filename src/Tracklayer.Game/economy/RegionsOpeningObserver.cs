@@ -1,11 +1,18 @@
+using System.Collections;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
 
-/// <summary>Watches the count of open regions and shows the reward window when it reaches a milestone.</summary>
+/// <summary>
+/// Watches the count of open regions and shows the reward window when it reaches a milestone, once the region just
+/// opened has had its moment: the window waits until the opening's burst has played.
+/// </summary>
 public sealed class RegionsOpeningObserver : Component
 {
     public RegionsOpenningRewardsCalculator rewardsCalculator = new();
+
+    /// <summary>Seconds between a region's opening and the milestone window it brings.</summary>
+    public float showDelay = 1f;
 
     private const int RowLength = 5;
 
@@ -21,7 +28,7 @@ public sealed class RegionsOpeningObserver : Component
         _rewardLevels = [.. GameSettings.Instance.regionsRewardsParametres.rewardLevels];
         Unsubscribe();
         _subscribed = _city.Map.Events;
-        _subscribed.RegionsCountChanged += CheckForRewardLevel;
+        _subscribed.RegionsCountChanged += CheckForRewardLevelSoon;
     }
 
     public void CheckForRewardLevel(int count)
@@ -45,6 +52,20 @@ public sealed class RegionsOpeningObserver : Component
 
     protected override void OnDestroy() => Unsubscribe();
 
+    private void CheckForRewardLevelSoon(int count)
+    {
+        if (Array.IndexOf(_rewardLevels, count) >= 0)
+        {
+            ActiveObject.Instance?.StartRoutine(CheckAfterDelay(count));
+        }
+    }
+
+    private IEnumerator CheckAfterDelay(int count)
+    {
+        yield return new WaitForSeconds(showDelay);
+        CheckForRewardLevel(count);
+    }
+
     private void SetRewards(int count, int index) => ShowRewardWindow(count, Row(_rewardLevels, index));
 
     private void ShowRewardWindow(int level, int[] showLevels)
@@ -58,7 +79,7 @@ public sealed class RegionsOpeningObserver : Component
     {
         if (_subscribed is not null)
         {
-            _subscribed.RegionsCountChanged -= CheckForRewardLevel;
+            _subscribed.RegionsCountChanged -= CheckForRewardLevelSoon;
             _subscribed = null;
         }
     }

@@ -68,6 +68,7 @@ public static class GameWindowScene
         var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
         var hand = TutorialHandLook.Build(game.window.transform);
+        VideoNotice.Build(manager.transform);
         return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand);
     }
 
@@ -432,8 +433,12 @@ public static class GameWindowScene
         }
 
         var reward = UiShapes.Element("Reward", panel.transform, new Vector2(300f, 52f), new Vector2(0.5f, 1f), new Vector2(0f, -196f));
-        var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 40f);
-        var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(200f, 48f), new Vector2(0f, 0.5f), new Vector2(92f, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
+        var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), Vector2.Zero, 40f);
+        var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(240f, 48f), new Vector2(0f, 0.5f), new Vector2(40f + UiTheme.SpaceS, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
+        var line = reward.gameObject.AddComponent<CentredRow>();
+        line.icon = coin.rectTransform;
+        line.label = coins;
+        line.gap = UiTheme.SpaceS;
 
         var take = UiShapes.Element("Take", panel.transform, new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-122f, UiTheme.SpaceXl));
         var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);
