@@ -19,6 +19,12 @@ public static class GameWindowScene
 
     public const string UpgradeMaxGradeId = "upgrade_max_grade";
 
+    public const string StationIncomeId = "station_income";
+
+    public const string StationStageId = "station_stage";
+
+    public const string StationUpgradeId = "station_upgrade";
+
     private const float BarHeight = 52f;
     private const float Edge = UiTheme.SpaceM;
     private const float IncomeHeight = 26f;
@@ -236,34 +242,50 @@ public static class GameWindowScene
         return text;
     }
 
+    /// <summary>
+    /// The panel of a tapped station, opaque over the map: its income and its stage, each under its word, and the
+    /// upgrade button with the next stage's price. The tutorial's hand points at the button's lower right corner, so
+    /// the hand never hides the button.
+    /// </summary>
     private static UpgradeStationWidget BuildStationPanel(Transform parent)
     {
+        const float width = 232f;
+        const float inner = width - (2f * UiTheme.PanelPadding);
         var anchor = UiShapes.Element("UpgradeStationWidget", parent, new Vector2(1f), _centre, Vector2.Zero);
-        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(212f, 116f), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(width, 126f), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
         panel.pivot = new Vector2(0.5f, 0f);
         panel.gameObject.AddComponent<ScaleUpAnimation>();
-        UiShapes.Panel(panel, UiTheme.PanelRadius);
-        var pointer = Pointer(panel.transform, UiTheme.Surface);
+        UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
+        var pointer = Pointer(panel.transform, UiTheme.SurfaceOpaque);
 
-        var earns = UiShapes.Element("Earns", panel.transform, new Vector2(130f, 36f), _topLeft, new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS));
-        var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 30f, UiTheme.Ink);
-        var coin = UiShapes.CoinIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 28f);
-        var trainsCount = UiShapes.Label(earns.transform, "TrainsCount", new Vector2(90f, 32f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), 24f, true, UiTheme.Ink, TextAlignment.Left);
-        var upgradeCount = UiShapes.Label(panel.transform, "UpgradeCount", new Vector2(60f, 36f), _topRight, new Vector2(-UiTheme.PanelPadding, -UiTheme.SpaceS), UiTheme.BodySize, true, UiTheme.InkSecondary, TextAlignment.Right);
+        var captionTop = new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS);
+        UiShapes.LocalizedLabel(panel.transform, "IncomeCaption", StationIncomeId, new Vector2(inner * 0.62f, 16f), _topLeft, captionTop, UiTheme.SmallSize, true, UiTheme.InkSecondary)
+            .alignment = TextAlignment.Left;
+        UiShapes.LocalizedLabel(panel.transform, "StageCaption", StationStageId, new Vector2(inner * 0.36f, 16f), _topRight, captionTop with { X = -UiTheme.PanelPadding }, UiTheme.SmallSize, true, UiTheme.InkSecondary)
+            .alignment = TextAlignment.Right;
+        var earns = UiShapes.Element("Earns", panel.transform, new Vector2(inner * 0.62f, 32f), _topLeft, new Vector2(UiTheme.PanelPadding, -26f));
+        var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 28f, UiTheme.Ink);
+        var coin = UiShapes.CoinIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 26f);
+        var trainsCount = UiShapes.Label(earns.transform, "TrainsCount", new Vector2(earns.sizeDelta.X - 34f, 30f), new Vector2(0f, 0.5f), new Vector2(28f + UiTheme.IconGap, 0f), 24f, true, UiTheme.Ink, TextAlignment.Left);
+        var upgradeCount = UiShapes.Label(panel.transform, "UpgradeCount", new Vector2(inner * 0.36f, 30f), _topRight, new Vector2(-UiTheme.PanelPadding, -26f), 22f, true, UiTheme.Ink, TextAlignment.Right);
 
-        var buttonRect = UiShapes.Element("Button", panel.transform, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
+        var buttonRect = UiShapes.Element("Button", panel.transform, new Vector2(inner, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
         var button = UiShapes.FaceButton(buttonRect, UiTheme.Accent, UiTheme.ButtonRadius);
         var coinImg = UiShapes.CoinIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 24f);
         var adImg = UiShapes.VideoIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 26f);
-        var priceText = UiShapes.Label(buttonRect.transform, "Price", new Vector2(130f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, UiTheme.Ink, TextAlignment.Left);
-        var freeText = UiShapes.LocalizedLabel(buttonRect.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(76f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, Color.white);
-        var freeCost = UiShapes.Element("FreeUpgradeCost", buttonRect.transform, new Vector2(60f, 24f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
+        var priceText = UiShapes.Label(buttonRect.transform, "Price", new Vector2(92f, 32f), new Vector2(0f, 0.5f), new Vector2(38f + UiTheme.IconGap, 0f), 22f, true, UiTheme.Ink, TextAlignment.Left);
+        var upgradeWord = UiShapes.LocalizedLabel(buttonRect.transform, "Upgrade", StationUpgradeId, new Vector2(inner - 150f, 30f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.SpaceM, 0f), UiTheme.BodySize, true, UiTheme.Ink);
+        upgradeWord.alignment = TextAlignment.Right;
+        var freeText = UiShapes.LocalizedLabel(buttonRect.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(96f, 32f), new Vector2(0f, 0.5f), new Vector2(40f + UiTheme.IconGap, 0f), 22f, true, Color.white);
+        freeText.alignment = TextAlignment.Left;
+        var freeCost = UiShapes.Element("FreeUpgradeCost", buttonRect.transform, new Vector2(64f, 26f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
         var freeCostImage = freeCost.gameObject.AddComponent<Image>();
         freeCostImage.color = Color.white.WithAlpha(0.25f);
         freeCostImage.cornerRadius = UiTheme.ChipRadius;
         freeCostImage.raycastTarget = false;
-        var adPrice = UiShapes.Label(freeCost.transform, "AdStatePrice", new Vector2(56f, 22f), _centre, Vector2.Zero, UiTheme.SmallSize, false, Color.white);
-        var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
+        var adPrice = UiShapes.Label(freeCost.transform, "AdStatePrice", new Vector2(58f, 22f), _centre, Vector2.Zero, UiTheme.SmallSize, false, Color.white);
+        var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(inner, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
+        var handPoint = UiShapes.Element("HandPoint", buttonRect.transform, Vector2.One, new Vector2(1f, 0f), Vector2.Zero);
 
         var widget = anchor.gameObject.AddComponent<UpgradeStationWidget>();
         widget.priceText = priceText;
@@ -279,7 +301,8 @@ public static class GameWindowScene
         widget.adImg = adImg;
         widget.grayObjects = [coinImg, coin];
         widget.button = button;
-        widget.handPointTransform = buttonRect.transform;
+        widget.handPointTransform = handPoint.transform;
+        widget.upgradeWord = upgradeWord;
         widget.panel = panel;
         widget.pointer = pointer;
         anchor.gameObject.SetActive(false);
