@@ -55,7 +55,8 @@ public static class GameWindowScene
         MarkerActivator MarkerActivator,
         KeysAdder KeysAdder,
         RegionsOpeningObserver RegionsOpeningObserver,
-        TutorialHand TutorialHand);
+        TutorialHand TutorialHand,
+        VisualEffects Effects);
 
     public static Parts Build(float markerCircleRadius)
     {
@@ -75,7 +76,7 @@ public static class GameWindowScene
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
         var hand = TutorialHandLook.Build(game.window.transform);
         VideoNotice.Build(manager.transform);
-        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand);
+        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand, effects);
     }
 
     /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>

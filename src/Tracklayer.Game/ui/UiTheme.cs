@@ -72,7 +72,7 @@ public static class UiTheme
     public const float PopInFrom = 0.85f;
     public const float FadeSeconds = 0.2f;
     public const float HoverLighten = 0.06f;
-    public const float HoverLift = 1f;
+    public const float HoverLift = 2f;
     public const float PressScale = 0.96f;
     public const float CountUpSeconds = 0.4f;
     public const float FigurePop = 1.08f;
