@@ -167,6 +167,9 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void SavePrivacyConsent(bool allowed) => ConsentFile.Save(PersistentDataPath, allowed);
 
+    /// <summary>The answer is kept on this computer, so the player needs a way to change it short of deleting a file.</summary>
+    public bool IsConsentSettingsButtonNeeded => true;
+
     public void ShowNotification(string title, string text) => DesktopNotifier.Show(Product, title, text);
 
     public void WebRequest(string url, TimeSpan timeout, Action<WebRequestResult> onDone)

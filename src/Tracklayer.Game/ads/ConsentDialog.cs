@@ -5,8 +5,8 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The privacy question of the first start, over the loading screen: what the game records and whether it may. The
-/// answer is kept and never asked again; closing the dialog answers "no" for this run only, so it comes back at the
-/// next start.
+/// answer is kept and asked again only from the settings; closing the dialog at the first start answers "no" for this
+/// run only, so it comes back at the next start, and closing it when asked again leaves the answer as it was.
 /// </summary>
 public sealed class ConsentDialog : Component
 {
@@ -23,6 +23,7 @@ public sealed class ConsentDialog : Component
 
     private Action<bool>? _onSettled;
     private Canvas? _canvas;
+    private bool _again;
 
     public bool isShown => _canvas is not null;
 
@@ -47,13 +48,42 @@ public sealed class ConsentDialog : Component
         Log.Info("The privacy question is asked.");
     }
 
-    /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>
+    /// <summary>
+    /// Asks the question again, from the settings: a new answer is kept and takes effect at once (the record stops
+    /// being written the moment it is withdrawn); closing the dialog changes nothing.
+    /// </summary>
+    public void AskAgain()
+    {
+        if (_canvas is not null)
+        {
+            return;
+        }
+
+        _again = true;
+        _onSettled = null;
+        Build();
+        Log.Info("The privacy question is asked again.");
+    }
+
+    /// <summary>Escape closes the dialog as its close button does.</summary>
     protected override void Update()
     {
         if (_canvas is not null && Input.GetKeyDown(Key.Escape))
         {
-            Answer(false, remember: false);
+            Dismiss();
         }
+    }
+
+    /// <summary>No answer: "no" for this run at the first start; the answer kept so far when asked again.</summary>
+    private void Dismiss()
+    {
+        if (_again)
+        {
+            Answer(PrivacyConsent.granted, remember: false);
+            return;
+        }
+
+        Answer(false, remember: false);
     }
 
     private void Build()
@@ -78,7 +108,7 @@ public sealed class ConsentDialog : Component
         allowButton.onClick += () => Answer(true, remember: true);
 
         closeButton = UiShapes.CloseButton(panel.transform);
-        closeButton.onClick += () => Answer(false, remember: false);
+        closeButton.onClick += Dismiss;
     }
 
     private void Answer(bool allowed, bool remember)
@@ -87,6 +117,7 @@ public sealed class ConsentDialog : Component
         PrivacyConsent.Settle(allowed, remember);
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
+        _again = false;
         var settled = _onSettled;
         _onSettled = null;
         settled?.Invoke(allowed);
