@@ -250,7 +250,7 @@ public static class GameWindowScene
     /// </summary>
     private static UpgradeStationWidget BuildStationPanel(Transform parent)
     {
-        const float width = 232f;
+        const float width = 248f;
         const float inner = width - (2f * UiTheme.PanelPadding);
         var anchor = UiShapes.Element("UpgradeStationWidget", parent, new Vector2(1f), _centre, Vector2.Zero);
         var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(width, 126f), new Vector2(0.5f, 0f), new Vector2(0f, 26f));

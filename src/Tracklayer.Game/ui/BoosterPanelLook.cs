@@ -18,7 +18,7 @@ public static class BoosterPanelLook
     /// <summary>The row's height: one round button's.</summary>
     public const float RowHeight = UiTheme.RoundButtonSize;
 
-    private const float PillWidth = 116f;
+    private const float PillWidth = 128f;
     private const float PillGap = UiTheme.SpaceS;
     private const float CircleSize = 38f;
     private static readonly Vector2 _detailsSize = new(150f, 64f);
