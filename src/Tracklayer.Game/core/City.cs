@@ -142,6 +142,9 @@ public sealed class City : Component
     /// <summary>The city is being left (for the world map, another city, or the game's end): its close time is stored.</summary>
     public void QuitCity() => offlineIncome.QuitFromCity();
 
+    /// <summary>The player is back from the world map in the city it hid: the visit goes on.</summary>
+    public void ReturnToCity() => offlineIncome.ReturnToCity();
+
     public void AddCoins(BigInteger value) => Coins += value;
 
     public bool TryToRemoveCoins(BigInteger value)

@@ -78,9 +78,7 @@ public sealed class Prestige : Component
     public void StartGameEnding()
     {
         StopHearingAnswers();
-        var database = UserDBManager.database is { IsOpen: true } open ? open : null;
-        database?.BeginTransaction();
-        try
+        using (var save = SaveTransaction.Begin())
         {
             _city.Map.NewGameClear();
             _trainsParent.DestroyTrains();
@@ -89,16 +87,12 @@ public sealed class Prestige : Component
             GameController.Instance!.SetZeroPlayerResources();
             OpenRegionWidget.DestroyButtons();
             _city.LastRegionID = -1;
+            _city.offlineIncome.Forget();
             new CityDataCleaner(_city).CleanCityData();
             BoostersHolder.ResetBoosters();
             SetGameStage(FreeAreaStage);
             _city.PrestigeCount += 1;
-            database?.EndTransaction();
-        }
-        catch
-        {
-            database?.AbortTransaction();
-            throw;
+            save.Commit();
         }
 
         AnalyticsService.instance?.Prestige(_city.NameIndex + 1, _city.PrestigeCount);
