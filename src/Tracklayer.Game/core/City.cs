@@ -147,6 +147,32 @@ public sealed class City : Component
 
     public void AddCoins(BigInteger value) => Coins += value;
 
+    /// <summary>
+    /// A payment the open city has earned that lands later, as its coins reach the counter: it goes to this city
+    /// wherever the player has gone by then, and to none when the city has been started again meanwhile.
+    /// </summary>
+    public Action<BigInteger> PayLater()
+    {
+        var earner = Open;
+        var game = earner.GetPrestigeCount();
+        return coins =>
+        {
+            if (earner.GetPrestigeCount() != game)
+            {
+                return;
+            }
+
+            if (_city?.Name == earner.Name)
+            {
+                AddCoins(coins);
+            }
+            else
+            {
+                earner.SetCoins(earner.GetCoins() + coins);
+            }
+        };
+    }
+
     public bool TryToRemoveCoins(BigInteger value)
     {
         var coins = Coins;

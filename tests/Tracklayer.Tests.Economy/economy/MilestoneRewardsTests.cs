@@ -96,6 +96,43 @@ public sealed class MilestoneRewardsTests
         Assert.Equal([SoundTypes.Button], fake.sounds);
     }
 
+    /// <summary>The reward taken and the world map opened before its coins land: they land in New York, not in London entered meanwhile.</summary>
+    [Fact]
+    public void A_reward_still_flying_when_the_player_moves_to_another_city_pays_the_city_whose_milestone_it_was()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
+        UserDBManager.userCities.SaveOpenState(CityName.London, true);
+        city.Coins = 1_000_000;
+        city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
+        var offer = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons[0];
+        Camera.main!.transform.position = offer.Region.LockPosition with { Z = -10f };
+        host.RunFrames(2);
+        Click.On(host, offer.button);
+        var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
+        var reward = window.Data!.coinsToAdd;
+        host.RunFrames(15);
+        var coins = city.Coins;
+        Click.On(host, window.getRewardBtn);
+        Assert.Single(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
+
+        var game = WindowManager.GetGameWindow()!;
+        Click.On(host, game.worldButton.button);
+        var world = GameHost.WorldMap;
+
+        // London waits to be entered: the map opens on it.
+        Assert.Equal(CityName.London, world.citySelector.Current);
+        host.RunFrames(30);
+        Click.On(host, world.ButtonGO);
+        host.RunFrames(120);
+
+        Assert.Equal(CityName.London, city.Name);
+        Assert.DoesNotContain(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
+        Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
+        Assert.Equal((coins + reward).ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.NewYork, "coins"));
+    }
+
     [Fact]
     public void Without_a_video_the_watch_button_waits_and_a_watched_video_pays_the_reward_times_the_multiplier()
     {
