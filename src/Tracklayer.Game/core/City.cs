@@ -187,6 +187,15 @@ public sealed class City : Component
 
     public void SetZeroCoins() => Coins = BigInteger.Zero;
 
+    /// <summary>
+    /// A purchase: takes <paramref name="price"/> and delivers what it buys in one transaction, so that no crash can
+    /// leave the coins taken without the thing bought. False, with nothing taken, when the coins do not cover it.
+    /// </summary>
+    public bool TryToBuy(BigInteger price, Action deliver) => Coins >= price && PayAndDeliver(() => TryToRemoveCoins(price), price.IsZero, deliver);
+
+    /// <summary>A purchase with keys, in one transaction as <see cref="TryToBuy"/>.</summary>
+    public bool TryToBuyWithKeys(int keys, Action deliver) => Keys >= keys && PayAndDeliver(() => TryToRemoveKey(keys), keys == 0, deliver);
+
     /// <summary>Adds experience; a level is gained at most once per call, however many thresholds it passes.</summary>
     public void AddExperience(double value)
     {
@@ -235,4 +244,17 @@ public sealed class City : Component
     public void SetZeroKeys() => Keys = 0;
 
     public void SetCloseTime(DateTime closeTime) => CloseTime = CloseTimeText(closeTime);
+
+    private static bool PayAndDeliver(Func<bool> pay, bool free, Action deliver)
+    {
+        using var save = SaveTransaction.Begin();
+        if (!free)
+        {
+            pay();
+        }
+
+        deliver();
+        save.Commit();
+        return true;
+    }
 }
