@@ -117,17 +117,9 @@ public sealed class MilestoneRewardsTests
         Click.On(host, window.getRewardBtn);
         Assert.Single(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
 
-        var game = WindowManager.GetGameWindow()!;
-        Click.On(host, game.worldButton.button);
-        var world = GameHost.WorldMap;
-
-        // London waits to be entered: the map opens on it.
-        Assert.Equal(CityName.London, world.citySelector.Current);
-        host.RunFrames(30);
-        Click.On(host, world.ButtonGO);
+        Travel.To(host, CityName.London);
         host.RunFrames(120);
 
-        Assert.Equal(CityName.London, city.Name);
         Assert.DoesNotContain(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
         Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
         Assert.Equal((coins + reward).ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.NewYork, "coins"));

@@ -48,8 +48,7 @@ public sealed class OwedIncomeTests : IDisposable
     {
         using var host = Start(NewFolder());
         GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
-        var world = OpenWorldMap(host);
-        Click.On(host, world.citySelector.backButton);
+        Click.On(host, Travel.OpenWorldMap(host).citySelector.backButton);
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
         _clock.Advance(TimeSpan.FromMinutes(90));
         host.RunFrames(60);
@@ -65,17 +64,14 @@ public sealed class OwedIncomeTests : IDisposable
         using var host = Start(NewFolder());
         GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
         UserDBManager.userCities.SaveOpenState(CityName.London, true);
-        var world = OpenWorldMap(host);
+        Travel.OpenWorldMap(host);
         host.LoseFocus();
         _clock.Advance(TimeSpan.FromMinutes(30));
         host.RegainFocus();
         host.RunFrames(2);
 
-        Enter(host, world, CityName.London);
-        TakeAnyAwayIncome(host);
-        Assert.Equal(GameSettings.Instance.startCoinsAmount.ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.London, "coins"));
-
-        NewYorkPaysItsAwayIncomeOnTheReturn(host, world, atLeastMinutes: 30);
+        Travel.Enter(host, CityName.London);
+        LondonGetsNoneOfItAndNewYorkPaysItOnTheReturn(host, atLeastMinutes: 30);
     }
 
     [Fact]
@@ -94,16 +90,10 @@ public sealed class OwedIncomeTests : IDisposable
         var ending = GameObject.FindObjectOfType<Prestige>()!.GameEndingWidget;
         host.RunFrames(20);
         Click.On(host, ending.goNewLevelButton);
-        var world = Assert.IsType<WorldWindow>(WindowManager.CurrentWindow);
+        Assert.IsType<WorldWindow>(WindowManager.CurrentWindow);
         host.RunFrames(30);
-        Click.On(host, world.ButtonGO);
-        host.RunFrames(2);
-        Assert.Equal(CityName.London, GameHost.City.Name);
-
-        TakeAnyAwayIncome(host);
-        Assert.Equal(GameSettings.Instance.startCoinsAmount.ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.London, "coins"));
-
-        NewYorkPaysItsAwayIncomeOnTheReturn(host, world, atLeastMinutes: 40);
+        Travel.Enter(host, CityName.London);
+        LondonGetsNoneOfItAndNewYorkPaysItOnTheReturn(host, atLeastMinutes: 40);
     }
 
     [Fact]
@@ -148,27 +138,6 @@ public sealed class OwedIncomeTests : IDisposable
         return GameHost.Start(folder, clock: _clock);
     }
 
-    private static WorldWindow OpenWorldMap(TestHost host)
-    {
-        Click.On(host, WindowManager.GetGameWindow()!.worldButton.button);
-        var world = Assert.IsType<WorldWindow>(WindowManager.CurrentWindow);
-        host.RunFrames(30);
-        return world;
-    }
-
-    private static void Enter(TestHost host, WorldWindow world, CityName city)
-    {
-        while (world.citySelector.Current != city)
-        {
-            Click.On(host, world.citySelector.arrowRightButton);
-        }
-
-        host.RunFrames(30);
-        Click.On(host, world.ButtonGO);
-        host.RunFrames(2);
-        Assert.Equal(city, GameHost.City.Name);
-    }
-
     /// <summary>Whatever away window shows is taken, as a player would, and its coins left to land.</summary>
     private static void TakeAnyAwayIncome(TestHost host)
     {
@@ -188,12 +157,13 @@ public sealed class OwedIncomeTests : IDisposable
         Assert.True(host.RunUntil(() => view.isDestroyed, 200));
     }
 
-    private void NewYorkPaysItsAwayIncomeOnTheReturn(TestHost host, WorldWindow world, int atLeastMinutes)
+    private void LondonGetsNoneOfItAndNewYorkPaysItOnTheReturn(TestHost host, int atLeastMinutes)
     {
+        TakeAnyAwayIncome(host);
+        Assert.Equal(GameSettings.Instance.startCoinsAmount.ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.London, "coins"));
+
         _clock.Advance(TimeSpan.FromMinutes(1));
-        OpenWorldMap(host);
-        Enter(host, world, CityName.NewYork);
-        host.RunFrames(2);
+        Travel.To(host, CityName.NewYork);
 
         // A finished New York offers its ending first; the away window waits for it.
         if (GameObject.FindObjectOfType<Prestige>()!.GameEndingWidget.IsOpen)

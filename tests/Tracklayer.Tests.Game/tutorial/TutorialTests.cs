@@ -240,8 +240,8 @@ public sealed class TutorialTests
                 Assert.Empty(Offer.ShownButtons);
                 if (how == "back from London")
                 {
-                    Travel(first, CityName.London);
-                    Travel(first, CityName.NewYork);
+                    Travel.To(first, CityName.London);
+                    Travel.To(first, CityName.NewYork);
                     Assert.True(Tutorial.isTutorial);
                     Assert.Empty(Offer.ShownButtons);
                     return;
@@ -289,23 +289,6 @@ public sealed class TutorialTests
     }
 
     private static TutorialHand Hand => GameObject.FindObjectOfType<TutorialHand>(includeInactive: true)!;
-
-    /// <summary>The world button, the city paged to and its button, as the player goes there.</summary>
-    private static void Travel(TestHost host, CityName city)
-    {
-        Click.On(host, WindowManager.GetGameWindow()!.worldButton.button);
-        var world = GameHost.WorldMap;
-        host.RunFrames(30);
-        while (world.citySelector.Current != city)
-        {
-            Click.On(host, world.citySelector.arrowLeftButton);
-            host.RunFrames(30);
-        }
-
-        Click.On(host, world.ButtonGO);
-        host.RunFrames(2);
-        Assert.Equal(city, GameHost.City.Name);
-    }
 
     private static OpenRegionWidget Offer => GameObject.FindObjectOfType<OpenRegionWidget>()!;
 
