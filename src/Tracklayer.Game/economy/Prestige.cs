@@ -26,6 +26,9 @@ public sealed class Prestige : Component
 
     public BoostersHolder BoostersHolder = null!;
 
+    /// <summary>The trains' income beside the coins, which starts its minute again with the new game.</summary>
+    public IncomeReadout? incomeReadout;
+
     public int gameStage;
 
     /// <summary>Pulls back over the whole city for the free choice, and flies to the chosen area after it.</summary>
@@ -90,6 +93,7 @@ public sealed class Prestige : Component
             _city.offlineIncome.Forget();
             new CityDataCleaner(_city).CleanCityData();
             BoostersHolder.ResetBoosters();
+            incomeReadout?.Init();
             SetGameStage(FreeAreaStage);
             _city.PrestigeCount += 1;
             save.Commit();

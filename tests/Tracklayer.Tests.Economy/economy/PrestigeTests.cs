@@ -105,8 +105,10 @@ public sealed class PrestigeTests
         var widget = GameObject.FindObjectOfType<Prestige>()!.GameEndingWidget;
         CityFinisher.Finish(host);
 
-        // Every station's train runs before the restart, as in a city played to its end.
-        host.RunFrames(600);
+        // Every station's train runs before the restart, as in a city played to its end, long enough for the main
+        // screen to show what they earn a minute.
+        host.RunFrames((TrainIncomeMeter.WindowSeconds + 2) * 60);
+        Assert.True(GameObject.FindObjectOfType<IncomeReadout>()!.chip.activeSelf);
         Click.On(host, widget.restartLevelButton);
         Click.On(host, widget.agreeButton);
 
@@ -296,6 +298,7 @@ public sealed class PrestigeTests
             $"rails {GameObject.FindObjectOfType<RailBuilder>()!.rails.Count}, stations to build from {GameObject.FindObjectOfType<RailBuilder>()!.connectors.Count}, trains {GameObject.FindObjectOfType<TrainsParent>()!.Count}",
             $"area offers {string.Join(' ', GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.Select(b => $"{b.Area.name}:{b.Cost}"))}",
             $"region offers {string.Join(' ', GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons.Select(b => $"{b.Region.ID}:{b.Cost}"))}",
+            $"trains' income shown {GameObject.FindObjectOfType<IncomeReadout>()!.chip.activeSelf}",
         };
         lines.AddRange(city.Map.areas.Select(a => $"area {a.name}: {a.state}, {a.Cost} keys"));
         lines.AddRange(city.RegionsContainer.regionIDs.Select(r => r.region).Select(r => $"region {r.ID}: open {r.IsOpen}, in a locked area {r.InLockArea}, index {r.OpenIndex}, lock {r.@lock.activeSelf}"));
