@@ -15,6 +15,13 @@ public static class Resources
     public static string PathOf(string resourcePath) =>
         Path.Combine(Root, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    /// <summary>The file behind a resource path as it is now (a missing file has length -1).</summary>
+    public static ResourceStamp StampOf(string resourcePath)
+    {
+        var file = new FileInfo(PathOf(resourcePath));
+        return file.Exists ? new ResourceStamp(file.FullName, file.Length, file.LastWriteTimeUtc) : new ResourceStamp(file.FullName, -1, default);
+    }
+
     /// <summary>The text of a resource, or null when there is none.</summary>
     public static string? LoadText(string resourcePath)
     {

@@ -44,6 +44,7 @@ public sealed class ConsentDialog : Component
 
         _onSettled = onSettled;
         Build();
+        Log.Info("The privacy question is asked.");
     }
 
     /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>

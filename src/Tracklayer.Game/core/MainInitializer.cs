@@ -83,6 +83,7 @@ public sealed class MainInitializer : Component
             city.InitCity(icity);
             InitAll();
             database?.EndTransaction();
+            Log.Info($"The city {cityName} is open.");
         }
         catch
         {
