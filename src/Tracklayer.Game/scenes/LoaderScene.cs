@@ -17,6 +17,7 @@ public static class LoaderScene
         gameLoader.MusicController = loader.AddComponent<MusicController>();
         gameLoader.MusicController.musicSources = [music];
         loader.AddComponent<ActiveObject>();
+        loader.AddComponent<WindowStack>();
         loader.AddComponent<Timer>();
         gameLoader.analyticsService = loader.AddComponent<AnalyticsService>();
         loader.AddComponent<DueNotifications>();

@@ -137,6 +137,7 @@ public sealed class AnalyticsTests
         Assert.Equal(2, EventLines.Of("video_ads_watch").Count);
     }
 
+    /// <summary>Both files are JSON lines from their first byte: no byte-order mark, which line readers reject.</summary>
     [Fact]
     public void The_log_moves_aside_at_its_size_limit_and_starts_anew()
     {
@@ -152,5 +153,11 @@ public sealed class AnalyticsTests
         Assert.True(new FileInfo(AnalyticsLog.FilePath).Length <= 2000);
         Assert.True(new FileInfo(AnalyticsLog.OlderFilePath).Length <= 2000);
         Assert.Contains("\"Region_39\"", File.ReadAllText(AnalyticsLog.FilePath), StringComparison.Ordinal);
+        foreach (var path in new[] { AnalyticsLog.FilePath, AnalyticsLog.OlderFilePath })
+        {
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal((byte)'{', bytes[0]);
+            Assert.All(System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries), line => System.Text.Json.JsonDocument.Parse(line).Dispose());
+        }
     }
 }
