@@ -332,9 +332,8 @@ public sealed class SQLiteDB2 : IDisposable
     /// </summary>
     public static void BackupFile(string sourcePath, string destinationPath)
     {
-        var temporary = destinationPath + ".tmp";
-        File.Delete(temporary);
-        File.Delete(temporary + "-journal");
+        var temporary = destinationPath + AtomicFile.TemporarySuffix;
+        DeleteWithJournal(temporary);
         var source = OpenReadOnly(sourcePath, immutable: false);
         try
         {
@@ -352,19 +351,31 @@ public sealed class SQLiteDB2 : IDisposable
             {
                 raw.sqlite3_close(destination);
             }
+
+            File.Move(temporary, destinationPath, overwrite: true);
+        }
+        catch (Exception e) when (e is SQLiteException or IOException or UnauthorizedAccessException)
+        {
+            // A copy that could not be finished (a full disk) is no backup, and must not stay to fill the disk.
+            DeleteWithJournal(temporary);
+            throw;
         }
         finally
         {
             raw.sqlite3_close(source);
         }
+    }
 
-        File.Move(temporary, destinationPath, overwrite: true);
+    private static void DeleteWithJournal(string path)
+    {
+        File.Delete(path);
+        File.Delete(path + "-journal");
     }
 
     /// <summary>
     /// Replaces the content of this database (one in memory) with a copy of the file <paramref name="sourcePath"/>,
-    /// which is only read. Where the file's folder cannot be written, SQLite cannot set up the shared index of a
-    /// logged database; the file is then read as it stands, without what its log may still hold.
+    /// which is only read. Where the file's folder cannot be written (read-only, or a full disk), SQLite cannot set up
+    /// the shared index of a logged database; the file is then read as it stands, without what its log may still hold.
     /// </summary>
     public void CopyFrom(string sourcePath)
     {
@@ -374,7 +385,7 @@ public sealed class SQLiteDB2 : IDisposable
         {
             source = OpenReadOnly(sourcePath, immutable: false);
         }
-        catch (SQLiteException e) when (e.ResultCode == raw.SQLITE_CANTOPEN)
+        catch (SQLiteException e) when (e.IsStorageFault)
         {
             source = OpenReadOnly(sourcePath, immutable: true);
         }
