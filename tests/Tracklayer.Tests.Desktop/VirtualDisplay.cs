@@ -18,10 +18,16 @@ internal sealed class VirtualDisplay : IDisposable
     private readonly Process _server;
     private readonly nint _display;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, string name, bool resets)
     {
         _server = server;
         Name = name;
+        if (resets)
+        {
+            // A connection of the test's own would keep such a server from ever resetting.
+            return;
+        }
+
         _display = XOpenDisplay(name);
         if (_display == 0)
         {
@@ -58,11 +64,17 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    public static VirtualDisplay Start(string screen = "1280x720x24")
+    /// <summary>
+    /// Starts a server of <paramref name="screen"/>. One that <paramref name="resets"/> does so whenever its last client
+    /// leaves, refusing connections for that moment, as many display servers do; the test then cannot close or
+    /// minimise windows on it. <paramref name="options"/> go to the server as they are (-extension GLX takes GL away).
+    /// </summary>
+    public static VirtualDisplay Start(string screen = "1280x720x24", bool resets = false, params string[] options)
     {
         // Xvfb picks a free display number itself and tells it on the descriptor given.
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
+        string[] arguments = ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", .. resets ? Array.Empty<string>() : ["-noreset"], .. options];
+        foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
@@ -77,7 +89,7 @@ internal sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not start.");
         }
 
-        return new VirtualDisplay(server, ":" + number.Trim());
+        return new VirtualDisplay(server, ":" + number.Trim(), resets);
     }
 
     /// <summary>The window of <paramref name="process"/> named <paramref name="title"/>, once it exists (asks xdotool).</summary>
@@ -145,7 +157,11 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(_display);
+        if (_display != 0)
+        {
+            _ = XCloseDisplay(_display);
+        }
+
         _server.Kill();
         _server.WaitForExit();
         _server.Dispose();

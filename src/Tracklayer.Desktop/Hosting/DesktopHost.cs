@@ -59,11 +59,13 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// Why no window can open here, in one sentence, or null when one can. Without a display the window library does
-    /// not fail cleanly but crashes the process, so the host asks first.
+    /// Why no window can open here, in one sentence, or null when one can; <paramref name="connection"/> is then held
+    /// open until the window is (see <see cref="X11Display"/>). Without a display the window library does not fail
+    /// cleanly but crashes the process, so the host asks first.
     /// </summary>
-    private static string? NoDisplay(Func<string, string?> environment)
+    private static string? NoDisplay(Func<string, string?> environment, out X11Display? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -75,7 +77,8 @@ internal sealed class DesktopHost
             return "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.";
         }
 
-        return X11Display.Answers()
+        connection = X11Display.Connect();
+        return connection is not null
             ? null
             : $"The game's window needs an X display (XWayland on Wayland), and {(string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer")}; --headless runs the game without one.";
     }
@@ -138,7 +141,7 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        if (NoDisplay(DesktopPlatform.EnvironmentVariable) is { } problem)
+        if (NoDisplay(DesktopPlatform.EnvironmentVariable, out var connection) is { } problem)
         {
             Log.Error(problem);
             return 1;
@@ -146,14 +149,18 @@ internal sealed class DesktopHost
 
         var remembered = WindowSettings.Load(_dataPath);
         var settings = remembered ?? WindowSettings.Default;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install(TraceLogLevel.Warning);
 
         // The window opens hidden and shows once it has its size and place, so a first start does not flash a
         // window of the wrong size. It always runs: minimised, the host itself waits, still hearing a close. Its size
         // is in pixels: the window library's own HiDPI mode halves what it reports after every resize on X11, while
         // the content scale reaches the game through the screen all the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, DesktopPlatform.Product);
+        using (connection)
+        {
+            WindowLibraryLog.WhileOpening(() => Raylib.InitWindow(settings.Width, settings.Height, DesktopPlatform.Product));
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; is there a display? (--headless runs without one.)");

@@ -1,0 +1,49 @@
+using static Tracklayer.Tests.Desktop.ProcessRunner;
+
+namespace Tracklayer.Tests.Desktop;
+
+/// <summary>How the built game's window opens, and how a start ends where none can.</summary>
+public sealed class WindowOpeningTests : GameFolderTests
+{
+    /// <summary>
+    /// A display server that resets when its last client leaves refuses the connection that comes right after: the
+    /// window library's, once the host's own check of the display had left. Each such start used to crash.
+    /// </summary>
+    [SkippableFact]
+    public void The_window_opens_at_every_start_on_a_display_that_resets_when_its_last_client_leaves()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start(resets: true);
+        AnswerPrivacy(Folder);
+
+        var codes = new List<int>();
+        var logs = new List<string>();
+        for (var start = 0; start < 24; start++)
+        {
+            var (code, log) = Run(DotNet, [GameDll, "--data-dir", Folder, "--frames", "2"], Patience, display.Environment);
+            codes.Add(code);
+            if (code != 0)
+            {
+                logs.Add(log);
+            }
+        }
+
+        var crashes = codes.Count(c => c >= 128);
+        Assert.True(crashes == 0 && logs.Count == 0, $"{crashes} crashes in {codes.Count} starts, exit codes {string.Join(' ', codes)}:\n{string.Join("\n---\n", logs)}");
+    }
+
+    /// <summary>A display without GL: the window library cannot make a window, and goes on as if it had one.</summary>
+    [SkippableFact]
+    public void A_window_the_library_cannot_open_ends_the_start_with_one_sentence_not_a_crash()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start(options: ["-extension", "GLX"]);
+
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Folder, "--frames", "2"], Patience, display.Environment);
+
+        Assert.True(code == 1, log);
+        Assert.Contains("[Error] The game's window could not be opened (GLFW: Error: 65542 Description: GLX: GLX extension not found); --headless runs the game without one.", log, StringComparison.Ordinal);
+    }
+}
