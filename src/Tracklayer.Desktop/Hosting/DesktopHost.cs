@@ -40,7 +40,7 @@ internal sealed class DesktopHost
         _game = game;
         _deviceIdentifier = deviceIdentifier;
         _text = text;
-        _dataPath = Folder(options.DataDir ?? DesktopPlatform.DefaultDataPath(DesktopPlatform.EnvironmentVariable), "The data folder");
+        _dataPath = options.DataDir is { } dataDir ? Folder(dataDir, "The data folder") : UsualFolder(DesktopPlatform.EnvironmentVariable);
         if (options.Screenshot is { } shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is { Length: > 0 } shots)
         {
             Folder(shots, "The screenshot's folder");
@@ -53,6 +53,15 @@ internal sealed class DesktopHost
     public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
         var host = new DesktopHost(options, game, deviceIdentifier, text);
+        using var held = DataFolderLock.TryTake(host._dataPath);
+        if (held is null)
+        {
+            Log.Error("Tracklayer is already running with this save.");
+            return 1;
+        }
+
+        // Held by this run alone, the folder's unfinished temporaries are a killed run's, and only fill the disk.
+        AtomicFile.RemoveLeftovers(host._dataPath);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnQuitSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnQuitSignal);
         return options.Headless ? host.RunHeadless() : host.RunWindow();
@@ -81,6 +90,29 @@ internal sealed class DesktopHost
         return connection is not null
             ? null
             : $"The game's window needs an X display (XWayland on Wayland), and {(string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer")}; --headless runs the game without one.";
+    }
+
+    /// <summary>
+    /// The usual data folder (see <see cref="DesktopPlatform.DefaultDataPath"/>). The player gave no option, so a
+    /// folder that cannot be made is told in one sentence, naming the variable where that is what led there.
+    /// </summary>
+    private static string UsualFolder(Func<string, string?> environment)
+    {
+        var path = DesktopPlatform.DefaultDataPath(environment);
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && path.StartsWith(xdg, StringComparison.Ordinal) && File.Exists(xdg))
+        {
+            throw new UsageException($"XDG_DATA_HOME is {xdg}, which is a file, not a folder where the game can keep its save.", showUsage: false);
+        }
+
+        try
+        {
+            return Folder(path, "The data folder");
+        }
+        catch (UsageException e)
+        {
+            throw new UsageException(e.Message, showUsage: false);
+        }
     }
 
     /// <summary>The full path of a folder the host writes to, made if missing; a path that cannot be one is a usage error.</summary>
