@@ -154,6 +154,39 @@ public sealed class SaveStartUpTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The disk fills while the game runs: the saves it refuses wait in memory under one note, the game goes on, and
+    /// once there is room again they land, with nothing committed before lost on the way.
+    /// </summary>
+    [SkippableFact]
+    public void Saves_the_full_disk_refuses_wait_in_memory_and_land_once_it_has_room()
+    {
+        using var disk = SmallDisk.TryMount(8, out var why);
+        Skip.If(disk is null, why);
+        _folder = disk.Folder;
+        var coinsInFile = () => SaveFile.Scalar(SavePath, "SELECT value FROM UserCityData WHERE field = 'coins';");
+        using var host = Start();
+        GameHost.City.Coins = 1234;
+        UserDBManager.Checkpoint();
+        disk.Fill();
+
+        for (var coins = 2000; coins <= 5000; coins += 1000)
+        {
+            GameHost.City.Coins = coins;
+            host.RunFrames(30);
+        }
+
+        var note = GameObject.FindObjectOfType<SaveHeldNote>()!;
+        Assert.Equal("The disk is full: your progress is kept while the game runs and saved as soon as there is room.", note.text);
+        Assert.Equal(5000, (int)GameHost.City.Coins);
+        Assert.Equal("1234", coinsInFile());
+
+        disk.Empty();
+        Assert.True(host.RunUntil(() => note.text is null, 60 * 40), "the held saves were not written once the disk had room");
+        Assert.Equal("5000", coinsInFile());
+        Assert.DoesNotContain(disk.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     /// <summary>A first start, London opened with 777 coins and made the city to start in, and one more start that backs it up.</summary>
     private void PlayLondon()
     {
