@@ -1,3 +1,4 @@
+using SkiaSharp;
 using static Tracklayer.Tests.Desktop.ProcessRunner;
 
 namespace Tracklayer.Tests.Desktop;
@@ -31,6 +32,24 @@ public sealed class WindowOpeningTests : GameFolderTests
 
         var crashes = codes.Count(c => c >= 128);
         Assert.True(crashes == 0 && logs.Count == 0, $"{crashes} crashes in {codes.Count} starts, exit codes {string.Join(' ', codes)}:\n{string.Join("\n---\n", logs)}");
+    }
+
+    /// <summary>A window remembered on a far larger monitor, far to its right, opens whole on this one, in its shape.</summary>
+    [SkippableFact]
+    public void A_remembered_window_bigger_than_the_monitor_and_off_it_opens_fitted_to_it()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        File.WriteAllText(Path.Combine(Folder, "window.json"), "{\"width\": 16000, \"height\": 9000, \"x\": 5000, \"y\": 5000, \"fullscreen\": false}");
+        var shot = Path.Combine(Folder, "frame.png");
+
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", Folder, "--frames", "5", "--screenshot", shot], Patience, display.Environment);
+
+        Assert.True(code == 0, log);
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Contains("\"width\": 1280", File.ReadAllText(Path.Combine(Folder, "window.json")), StringComparison.Ordinal);
     }
 
     /// <summary>A display without GL: the window library cannot make a window, and goes on as if it had one.</summary>

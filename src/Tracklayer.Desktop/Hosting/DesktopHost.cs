@@ -204,13 +204,8 @@ internal sealed class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-            if (remembered is null)
-            {
-                settings = OpenFirstWindow();
-            }
-
+            settings = remembered is null ? OpenFirstWindow() : RestoreWindow(remembered);
             _windowed = settings with { Fullscreen = false };
-            RestorePlace(settings);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             if (settings.Fullscreen)
             {
@@ -418,29 +413,38 @@ internal sealed class DesktopHost
         return first;
     }
 
-    /// <summary>Puts the window where it was, unless that place is on no monitor any more.</summary>
-    private static void RestorePlace(WindowSettings settings)
+    /// <summary>
+    /// Gives the window its remembered size and place, fitted to the monitor it was on (the one under its title bar),
+    /// or to the one it opens on when that monitor is gone; returns the settings it took.
+    /// </summary>
+    private static WindowSettings RestoreWindow(WindowSettings remembered)
     {
-        if (settings is { X: { } x, Y: { } y } && OnSomeMonitor(new Vector2(x, y)))
+        var monitor = remembered is { X: { } x, Y: { } y } ? MonitorUnder(new Vector2(x, y)) ?? Raylib.GetCurrentMonitor() : Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fitted = remembered.FitTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted is { X: { } left, Y: { } top })
         {
-            Raylib.SetWindowPosition(x, y);
+            Raylib.SetWindowPosition(left, top);
         }
+
+        return fitted;
     }
 
-    private static bool OnSomeMonitor(Vector2 corner)
+    private static int? MonitorUnder(Vector2 corner)
     {
-        // Enough of the title bar must be on a monitor to grab the window again.
+        // The title bar, a little in from the window's corner, is what the player grabs.
         var grip = corner + new Vector2(100f, 20f);
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
             if (grip.X >= origin.X && grip.Y >= origin.Y && grip.X < origin.X + Raylib.GetMonitorWidth(m) && grip.Y < origin.Y + Raylib.GetMonitorHeight(m))
             {
-                return true;
+                return m;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>Keeps the windowed size and place, which is what the next launch restores even after fullscreen.</summary>
