@@ -64,7 +64,17 @@ internal sealed class DesktopHost
         AtomicFile.RemoveLeftovers(host._dataPath);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnQuitSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnQuitSignal);
-        return options.Headless ? host.RunHeadless() : host.RunWindow();
+        try
+        {
+            return options.Headless ? host.RunHeadless() : host.RunWindow();
+        }
+        catch (InvalidDataException e)
+        {
+            // The game's own data is broken (a settings field of the wrong type, a cut-off file, a missing map): one
+            // sentence for the player, the file and the fault for whoever mends it.
+            Log.Error(text("data_error_title") + " " + e.Message);
+            return 1;
+        }
     }
 
     /// <summary>
@@ -215,7 +225,16 @@ internal sealed class DesktopHost
             audio = RaylibAudioBackend.TryCreate();
             using var shaper = new TextShaper(new FontFallback());
             using var backend = new RaylibRenderBackend(shaper);
-            return RunFrames(backend, audio);
+            try
+            {
+                return RunFrames(backend, audio);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error(_text("data_error_title") + " " + e.Message);
+                DataErrorScreen.Show(backend, _text("data_error_title"), e.Message, _options.Frames);
+                return 1;
+            }
         }
         finally
         {
