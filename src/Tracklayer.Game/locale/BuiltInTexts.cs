@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Tracklayer.Game;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Tracklayer.Game;
 /// </summary>
 internal static class BuiltInTexts
 {
-    public static IReadOnlyDictionary<string, string> English { get; } = new Dictionary<string, string>
+    public static ImmutableDictionary<string, string> English { get; } = new Dictionary<string, string>
     {
         ["loader_loading"] = "Loading…",
         ["consent_title"] = "Your privacy",
@@ -24,5 +26,5 @@ internal static class BuiltInTexts
         ["save_disk_full"] = "Your disk is full, so your saved game was left as it is and this session's progress will not be kept; free some space and start the game again.",
         ["save_held_disk_full"] = "The disk is full: your progress is kept while the game runs and saved as soon as there is room.",
         ["save_held"] = "Your progress cannot be saved just now: it is kept while the game runs and saved as soon as it can be.",
-    };
+    }.ToImmutableDictionary();
 }
