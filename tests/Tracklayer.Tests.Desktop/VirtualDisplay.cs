@@ -155,6 +155,23 @@ internal sealed class VirtualDisplay : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>The display's top windows from the bottom of the stack to its top.</summary>
+    public List<ulong> Stacking()
+    {
+        var windows = new List<ulong>();
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out var count) != 0 && children != 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                windows.Add((ulong)Marshal.ReadInt64(children, i * sizeof(ulong)));
+            }
+
+            _ = XFree(children);
+        }
+
+        return windows;
+    }
+
     public void Dispose()
     {
         if (_display != 0)
@@ -184,6 +201,15 @@ internal sealed class VirtualDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XDefaultRootWindow(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(nint display, ulong window, out ulong root, out ulong parent, out nint children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(nint data);
 
     /// <summary>Xlib's XClientMessageEvent, padded to the size of an XEvent (64-bit layout).</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]

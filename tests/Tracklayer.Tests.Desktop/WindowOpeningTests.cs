@@ -52,6 +52,38 @@ public sealed class WindowOpeningTests : GameFolderTests
         Assert.Contains("\"width\": 1280", File.ReadAllText(Path.Combine(Folder, "window.json")), StringComparison.Ordinal);
     }
 
+    /// <summary>A second copy of the game started on the same save stops, and brings the first one's window to the front.</summary>
+    [SkippableFact]
+    public void A_second_copy_on_the_same_save_brings_the_first_window_to_the_front()
+    {
+        var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        var save = Path.Combine(Folder, "save");
+        var other = Path.Combine(Folder, "other");
+        AnswerPrivacy(save);
+        AnswerPrivacy(other);
+        using var first = RunningGame.Start(["--data-dir", save], display.Environment);
+        var firstWindow = display.WaitForWindow(first.Process, "Tracklayer", Patience);
+        first.WaitForLine(CityOpen);
+        using var covering = RunningGame.Start(["--data-dir", other], display.Environment);
+        var coveringWindow = display.WaitForWindow(covering.Process, "Tracklayer", Patience);
+        covering.WaitForLine(CityOpen);
+        bool FirstOnTop() => display.Stacking() is var stack && stack.IndexOf(firstWindow) > stack.IndexOf(coveringWindow);
+        Assert.False(FirstOnTop());
+
+        var (code, log) = Run(DotNet, [GameDll, "--data-dir", save], Patience, display.Environment);
+
+        Assert.True(code == 1, log);
+        Assert.Contains("[Error] Tracklayer is already running with this save.", log, StringComparison.Ordinal);
+        WaitUntil(FirstOnTop, "the first window to come to the front", TimeSpan.FromSeconds(30));
+        foreach (var run in new[] { covering, first })
+        {
+            run.Terminate();
+            Assert.Equal(0, run.Finish(TimeSpan.FromSeconds(30)).Code);
+        }
+    }
+
     /// <summary>A display without GL: the window library cannot make a window, and goes on as if it had one.</summary>
     [SkippableFact]
     public void A_window_the_library_cannot_open_ends_the_start_with_one_sentence_not_a_crash()

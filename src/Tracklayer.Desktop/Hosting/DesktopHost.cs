@@ -57,6 +57,11 @@ internal sealed class DesktopHost
         if (held is null)
         {
             Log.Error("Tracklayer is already running with this save.");
+            if (!options.Headless && DataFolderLock.HolderOf(host._dataPath) is { } first)
+            {
+                X11WindowRaiser.Raise(first);
+            }
+
             return 1;
         }
 
