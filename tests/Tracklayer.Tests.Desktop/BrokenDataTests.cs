@@ -32,6 +32,24 @@ public sealed class BrokenDataTests : GameFolderTests
         Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
     }
 
+    /// <summary>Where a window opens, the error shows in it too, on the loading screen's ground.</summary>
+    [SkippableFact]
+    public void The_window_shows_the_error_of_broken_data()
+    {
+        var missing = VirtualDisplay.Missing();
+        Skip.If(missing is not null, missing);
+        using var display = VirtualDisplay.Start();
+        var game = CopyOfTheGame("Settings/GameSettings.json", "\"startCoinsAmount\": 100", "\"startCoinsAmount\": \"lots\"");
+        var shot = Path.Combine(Folder, "error.png");
+
+        var (code, log) = Run(DotNet, [Path.Combine(game, "Tracklayer.Desktop.dll"), "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "save")], Patience, display.Environment);
+
+        Assert.True(code == 1, log);
+        Assert.Contains("[Error] Tracklayer cannot start because one of its data files is damaged.", log, StringComparison.Ordinal);
+        using var picture = SkiaSharp.SKBitmap.Decode(shot);
+        Assert.True(picture.Pixels.Distinct().Take(3).Count() > 2, "The picture is one flat colour.");
+    }
+
     /// <summary>
     /// The built game with a copy of data/ in which <paramref name="file"/> is changed: its assemblies copied, since the
     /// runtime takes the folder of the real file for the game's own, and its native libraries linked.

@@ -237,7 +237,8 @@ internal sealed class DesktopHost
             catch (InvalidDataException e)
             {
                 Log.Error(_text("data_error_title") + " " + e.Message);
-                DataErrorScreen.Show(backend, _text("data_error_title"), e.Message, _options.Frames);
+                var shot = _options.Screenshot is { } picture ? (w, h) => SaveScreenshot(Path.GetFullPath(picture), w, h) : (Action<int, int>?)null;
+                DataErrorScreen.Show(backend, _text("data_error_title"), e.Message, _options.Frames, shot);
                 return 1;
             }
         }
