@@ -20,7 +20,7 @@ public sealed class WindowOpeningTests : GameFolderTests
 
         var codes = new List<int>();
         var logs = new List<string>();
-        for (var start = 0; start < 24; start++)
+        for (var start = 0; start < 32; start++)
         {
             var (code, log) = Run(DotNet, [GameDll, "--data-dir", Folder, "--frames", "2"], Patience, display.Environment);
             codes.Add(code);
