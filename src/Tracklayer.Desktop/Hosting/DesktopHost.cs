@@ -214,6 +214,10 @@ internal sealed class DesktopHost
             return 1;
         }
 
+        // The version joins the title only now: on X11 the window's class is the title it opened with, and the
+        // launcher entry finds the game's window by that class, whatever the version.
+        Raylib.SetWindowTitle($"{DesktopPlatform.Product} {DesktopPlatform.Version}");
+
         RaylibAudioBackend? audio = null;
         try
         {
