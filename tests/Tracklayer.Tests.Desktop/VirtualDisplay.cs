@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Tracklayer.Desktop;
 
 namespace Tracklayer.Tests.Desktop;
 
@@ -11,7 +12,6 @@ namespace Tracklayer.Tests.Desktop;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private const int ClientMessage = 33;
     private const int PropModeReplace = 0;
     private const long IconicState = 3;
 
@@ -136,7 +136,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var message = new XClientMessageEvent
         {
-            type = ClientMessage,
+            type = XClientMessageEvent.ClientMessage,
             window = window,
             messageType = XInternAtom(_display, "WM_PROTOCOLS", false),
             format = 32,
@@ -210,24 +210,4 @@ internal sealed class VirtualDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(nint data);
-
-    /// <summary>Xlib's XClientMessageEvent, padded to the size of an XEvent (64-bit layout).</summary>
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct XClientMessageEvent
-    {
-        [FieldOffset(0)]
-        public int type;
-
-        [FieldOffset(32)]
-        public ulong window;
-
-        [FieldOffset(40)]
-        public ulong messageType;
-
-        [FieldOffset(48)]
-        public int format;
-
-        [FieldOffset(56)]
-        public nint data0;
-    }
 }

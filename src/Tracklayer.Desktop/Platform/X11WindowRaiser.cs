@@ -11,7 +11,6 @@ namespace Tracklayer.Desktop;
 internal static unsafe partial class X11WindowRaiser
 {
     private const string X11 = "libX11.so.6";
-    private const int ClientMessage = 33;
     private const long SubstructureRedirectMask = 1L << 20;
     private const long SubstructureNotifyMask = 1L << 19;
     private const nuint AnyPropertyType = 0;
@@ -41,7 +40,7 @@ internal static unsafe partial class X11WindowRaiser
 
                 var message = new XClientMessageEvent
                 {
-                    type = ClientMessage,
+                    type = XClientMessageEvent.ClientMessage,
                     window = window,
                     messageType = XInternAtom(display, "_NET_ACTIVE_WINDOW", false),
                     format = 32,
@@ -144,24 +143,4 @@ internal static unsafe partial class X11WindowRaiser
 
     [LibraryImport(X11)]
     private static partial int XFree(nint data);
-
-    /// <summary>Xlib's XClientMessageEvent, padded to the size of an XEvent (64-bit layout).</summary>
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct XClientMessageEvent
-    {
-        [FieldOffset(0)]
-        public int type;
-
-        [FieldOffset(32)]
-        public nuint window;
-
-        [FieldOffset(40)]
-        public nuint messageType;
-
-        [FieldOffset(48)]
-        public int format;
-
-        [FieldOffset(56)]
-        public nint data0;
-    }
 }
