@@ -22,6 +22,11 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
 
     public string? Message { get; private set; }
 
+    private string? _inMemoryCopyOf;
+
+    /// <summary>What a session in memory is a copy of: the save, or its newest backup where the save is damaged.</summary>
+    public string InMemoryCopyOf => _inMemoryCopyOf ?? databasePath;
+
     /// <summary>
     /// Whether <paramref name="failure"/> speaks against the file itself: not a database, an empty file, a damaged
     /// page, a value it never wrote, a folder where the file should be. A refusal of the disk (full, an I/O error,
@@ -96,6 +101,8 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
         var damage = IsDamage(failure);
         if (damage && Attempt is SaveLoadAttempt.AsSaved or SaveLoadAttempt.FromBackup && !HasRoomToRestore())
         {
+            // The backup that would have been restored is played in memory instead, and stays where it is too.
+            _inMemoryCopyOf = backups.Paths.Skip(_restoredBackup + 1).FirstOrDefault(File.Exists);
             BecomeInMemory(diskFull: true);
             return true;
         }

@@ -74,7 +74,7 @@ public static class UserDBManager
         recoveryMessage = recovery.Message;
         while (true)
         {
-            var failure = Open(recovery.Attempt);
+            var failure = Open(recovery.Attempt, recovery.InMemoryCopyOf);
             for (var order = 0; failure == null && order < _loadingTableTotalCount; order++)
             {
                 failure = LoadTable(order);
@@ -192,7 +192,7 @@ public static class UserDBManager
         _backup = null;
     }
 
-    private static Exception? Open(SaveLoadAttempt attempt)
+    private static Exception? Open(SaveLoadAttempt attempt, string inMemoryCopyOf)
     {
         ForgetTables();
         database = new SQLiteDB2();
@@ -201,9 +201,9 @@ public static class UserDBManager
             if (attempt is SaveLoadAttempt.InMemory or SaveLoadAttempt.InMemoryFresh)
             {
                 database.Open(":memory:", true);
-                if (attempt == SaveLoadAttempt.InMemory && File.Exists(DatabasePath))
+                if (attempt == SaveLoadAttempt.InMemory && File.Exists(inMemoryCopyOf))
                 {
-                    database.CopyFrom(DatabasePath);
+                    database.CopyFrom(inMemoryCopyOf);
                     CheckIntegrity(database);
                 }
             }
