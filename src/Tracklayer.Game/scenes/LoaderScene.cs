@@ -21,6 +21,7 @@ public static class LoaderScene
         loader.AddComponent<Timer>();
         gameLoader.analyticsService = loader.AddComponent<AnalyticsService>();
         loader.AddComponent<DueNotifications>();
+        loader.AddComponent<SaveHeldNote>();
         GameObject.DontDestroyOnLoad(loader);
 
         var camera = new GameObject("Loader Camera").AddComponent<Camera>();
