@@ -15,14 +15,26 @@ public sealed class WindowOpeningTests : GameFolderTests
     {
         var missing = VirtualDisplay.Missing();
         Skip.If(missing is not null, missing);
-        using var display = VirtualDisplay.Start(resets: true);
-        AnswerPrivacy(Folder);
 
-        var codes = new List<int>();
-        var logs = new List<string>();
-        for (var start = 0; start < 32; start++)
+        // Four series side by side, each on a display and in a folder of its own: the machine is busy as where the
+        // crashes were seen, and each display still resets between the starts of its series.
+        var series = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4).Select(Series).ToList();
+
+        var codes = series.SelectMany(s => s.Codes).ToList();
+        var logs = series.SelectMany(s => s.Logs).ToList();
+        var crashes = codes.Count(c => c >= 128);
+        Assert.True(crashes == 0 && logs.Count == 0, $"{crashes} crashes in {codes.Count} starts, exit codes {string.Join(' ', codes)}:\n{string.Join("\n---\n", logs)}");
+    }
+
+    private (List<int> Codes, List<string> Logs) Series(int index)
+    {
+        using var display = VirtualDisplay.Start(resets: true);
+        var folder = Path.Combine(Folder, "series-" + index);
+        AnswerPrivacy(folder);
+        var (codes, logs) = (new List<int>(), new List<string>());
+        for (var start = 0; start < 8; start++)
         {
-            var (code, log) = Run(DotNet, [GameDll, "--data-dir", Folder, "--frames", "2"], Patience, display.Environment);
+            var (code, log) = Run(DotNet, [GameDll, "--data-dir", folder, "--frames", "2"], Patience, display.Environment);
             codes.Add(code);
             if (code != 0)
             {
@@ -30,8 +42,7 @@ public sealed class WindowOpeningTests : GameFolderTests
             }
         }
 
-        var crashes = codes.Count(c => c >= 128);
-        Assert.True(crashes == 0 && logs.Count == 0, $"{crashes} crashes in {codes.Count} starts, exit codes {string.Join(' ', codes)}:\n{string.Join("\n---\n", logs)}");
+        return (codes, logs);
     }
 
     /// <summary>A window remembered on a far larger monitor, far to its right, opens whole on this one, in its shape.</summary>
