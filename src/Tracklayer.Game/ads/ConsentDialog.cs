@@ -8,7 +8,7 @@ namespace Tracklayer.Game;
 /// answer is kept and asked again only from the settings; closing the dialog at the first start answers "no" for this
 /// run only, so it comes back at the next start, and closing it when asked again leaves the answer as it was.
 /// </summary>
-public sealed class ConsentDialog : Component
+public sealed class ConsentDialog : Component, IStackedWindow
 {
     public const string TitleTextId = "consent_title";
     public const string BodyTextId = "consent_text";
@@ -66,13 +66,7 @@ public sealed class ConsentDialog : Component
     }
 
     /// <summary>Escape closes the dialog as its close button does.</summary>
-    protected override void Update()
-    {
-        if (_canvas is not null && Input.GetKeyDown(Key.Escape))
-        {
-            Dismiss();
-        }
-    }
+    public void OnEscape() => Dismiss();
 
     /// <summary>No answer: "no" for this run at the first start; the answer kept so far when asked again.</summary>
     private void Dismiss()
@@ -109,6 +103,7 @@ public sealed class ConsentDialog : Component
 
         closeButton = UiShapes.CloseButton(panel.transform);
         closeButton.onClick += Dismiss;
+        WindowStack.Push(this);
     }
 
     private void Answer(bool allowed, bool remember)
@@ -118,6 +113,7 @@ public sealed class ConsentDialog : Component
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
         _again = false;
+        WindowStack.Remove(this);
         var settled = _onSettled;
         _onSettled = null;
         settled?.Invoke(allowed);

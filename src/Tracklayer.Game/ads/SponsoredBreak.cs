@@ -12,7 +12,7 @@ namespace Tracklayer.Game;
 /// plain gauge, not a button; once it has run out a button in its place and the close button end the break with the
 /// reward. Escape closes it early, for nothing.
 /// </summary>
-public sealed class SponsoredBreak : Component, IRewardedVideoService
+public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedWindow
 {
     public const string NetworkName = "SponsoredBreak";
     public const string AdFormat = "REWARDED";
@@ -137,6 +137,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         _shown = null;
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
+        WindowStack.Remove(this);
         AudioSettings.PlaySound(SoundTypes.Button);
         OnRewardedAdHiddenEvent?.Invoke(_unit, info);
     }
@@ -148,18 +149,15 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
             return;
         }
 
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-            return;
-        }
-
         // Two trains run between the stations, one each way, easing in and out at the ends.
         var phase = (MathF.Sin(Time.time * MathF.PI * 2f / TrainTripSeconds) + 1f) / 2f;
         var half = (_trackSize.X / 2f) - 18f;
         _train.anchoredPosition = new Vector2(-half + (phase * 2f * half), 40f);
         _secondTrain.anchoredPosition = new Vector2(half - (phase * 2f * half), -10f);
     }
+
+    /// <summary>Esc closes the break early, for nothing.</summary>
+    public void OnEscape() => Close();
 
     private static IEnumerator RaiseNextFrame(Action raise)
     {
@@ -270,6 +268,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         close.onClick += Close;
         _close = close.gameObject;
         _close.SetActive(false);
+        WindowStack.Push(this);
     }
 
     /// <summary>A metro line across the card with a station at each end.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Tracklayer.Desktop;
+using Tracklayer.Engine;
 
 namespace Tracklayer.Tests.Desktop;
 
@@ -17,6 +19,18 @@ public sealed class DesktopPlatformTests
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
         Assert.Equal(expected, DesktopPlatform.DefaultDataPath(name => environment.GetValueOrDefault(name)));
+    }
+
+    [SkippableTheory]
+    [InlineData("Windows", "LOCALAPPDATA", "/c/Users/ann/AppData/Local", "/c/Users/ann/AppData/Local/Tracklayer")]
+    [InlineData("OSX", "HOME", "/Users/ann", "/Users/ann/Library/Application Support/Tracklayer")]
+    public void The_data_folder_is_where_each_system_keeps_a_program_s_files(string system, string variable, string value, string expected)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the cases are Unix paths");
+
+        var path = DesktopPlatform.DefaultDataPath(name => name == variable ? value : null, OSPlatform.Create(system));
+
+        Assert.Equal(expected, path);
     }
 
     [Theory]
@@ -58,6 +72,7 @@ public sealed class DesktopPlatformTests
         Assert.Equal("device-1", platform.DeviceUniqueIdentifier);
         Assert.Equal("device-1", platform.DeviceUniqueIdentifier);
         Assert.Equal(("Tracklayer", "llvmpipe"), (platform.ProductName, platform.GraphicsDeviceName));
-        Assert.Matches(@"^\d+\.\d+\.\d+", platform.ApplicationVersion);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", platform.ApplicationVersion);
+        Assert.Equal(new HeadlessPlatform("/tmp/x", TimeProvider.System, "Tracklayer").ApplicationVersion, platform.ApplicationVersion);
     }
 }

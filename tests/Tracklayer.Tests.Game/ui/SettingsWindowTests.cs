@@ -91,7 +91,7 @@ public sealed class SettingsWindowTests
     [Fact]
     public void The_links_open_the_shipped_pages_and_the_support_mail_through_the_platform()
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(configure: platform => platform.ApplicationVersion = "1.0.0");
         var window = Open(host, new FakeServices());
         using var log = new LogCapture();
 
@@ -105,6 +105,20 @@ public sealed class SettingsWindowTests
 
         Click.On(host, window.buttonBack);
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
+    }
+
+    [Fact]
+    public void The_footer_shows_the_version_in_the_language_of_the_moment()
+    {
+        using var host = GameHost.Start(configure: platform => platform.ApplicationVersion = "2.5.1");
+        var window = Open(host, new FakeServices());
+        var footer = window.GetComponentsInChildren<Text>(true).Single(t => t.gameObject.name == "Version");
+        Assert.Equal("Version 2.5.1", footer.text);
+
+        Click.On(host, window.buttonSwitchLanguage);
+
+        Assert.Equal("Russian", LocaleService.Instance.CurrentLanguage);
+        Assert.Equal("Версия 2.5.1", footer.text);
     }
 
     [Fact]
