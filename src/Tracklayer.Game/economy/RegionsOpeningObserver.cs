@@ -5,14 +5,18 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// Watches the count of open regions and shows the reward window when it reaches a milestone, once the region just
-/// opened has had its moment: the window waits until the opening's burst has played.
+/// opened has had its moment: the window waits until the opening's burst has played. Milestones reached while one
+/// waits or shows take their turn after it, so none is lost.
 /// </summary>
 public sealed class RegionsOpeningObserver : Component
 {
     public RegionsOpenningRewardsCalculator rewardsCalculator = new();
 
-    /// <summary>Seconds between a region's opening and the milestone window it brings.</summary>
+    /// <summary>Seconds between a region's opening and the milestone window it brings; 0 shows it at once.</summary>
     public float showDelay = 1f;
+
+    private readonly Queue<int> _waiting = new();
+    private Routine? _showing;
 
     private const int RowLength = 5;
 
@@ -54,16 +58,36 @@ public sealed class RegionsOpeningObserver : Component
 
     private void CheckForRewardLevelSoon(int count)
     {
-        if (Array.IndexOf(_rewardLevels, count) >= 0)
+        if (Array.IndexOf(_rewardLevels, count) < 0)
         {
-            ActiveObject.Instance?.StartRoutine(CheckAfterDelay(count));
+            return;
         }
+
+        if (showDelay <= 0f && _showing is null && !RegionsRewardWindow.IsOpen)
+        {
+            CheckForRewardLevel(count);
+            return;
+        }
+
+        _waiting.Enqueue(count);
+        _showing ??= ActiveObject.Instance?.StartRoutine(ShowWaiting());
     }
 
-    private IEnumerator CheckAfterDelay(int count)
+    /// <summary>One milestone window at a time, each after its region's opening and after the one before has closed.</summary>
+    private IEnumerator ShowWaiting()
     {
-        yield return new WaitForSeconds(showDelay);
-        CheckForRewardLevel(count);
+        while (_waiting.Count > 0)
+        {
+            yield return new WaitForSeconds(showDelay);
+            while (RegionsRewardWindow.IsOpen)
+            {
+                yield return null;
+            }
+
+            CheckForRewardLevel(_waiting.Dequeue());
+        }
+
+        _showing = null;
     }
 
     private void SetRewards(int count, int index) => ShowRewardWindow(count, Row(_rewardLevels, index));
