@@ -36,15 +36,23 @@ public sealed class MapAnchor : Component
             return;
         }
 
-        // The canvas follows the camera; bring it up to date first, so the offer sits on this frame's view.
-        var root = _canvas.rectTransform;
-        _ = root.rect;
-        var unit = root.transform.lossyScale.X;
+        var (root, unit) = View(_canvas);
         var world = new Vector3(point.X + (offset.X * unit), point.Y + (offset.Y * unit), root.transform.position.Z);
         if (transform.position != world)
         {
             transform.position = world;
         }
+    }
+
+    /// <summary>
+    /// The root of the offers' canvas on this frame's view (the canvas follows the camera, so it is brought up to date
+    /// first), and how many world units one interface unit covers.
+    /// </summary>
+    internal static (RectTransform Root, float Unit) View(Canvas canvas)
+    {
+        var root = canvas.rectTransform;
+        _ = root.rect;
+        return (root, root.transform.lossyScale.X);
     }
 
     /// <summary>Shows or hides the offer without touching its object, which its owner switches on and off.</summary>

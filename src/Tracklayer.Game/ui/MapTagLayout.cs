@@ -43,9 +43,7 @@ public sealed class MapTagLayout : Component
             return;
         }
 
-        var root = _canvas.rectTransform;
-        _ = root.rect;
-        var unit = root.transform.lossyScale.X;
+        var (root, unit) = MapAnchor.View(_canvas);
         var view = WorldRect(root, unit);
         var screen = Inset(view, UiTheme.ScreenMargin * unit);
         var gap = UiTheme.SpaceXs * unit;
