@@ -16,7 +16,6 @@ public sealed class ConsentDialog : Component, IStackedWindow
     public const string DenyTextId = "consent_deny";
 
     private const int CanvasOrder = 100;
-    private const int BodyLineLength = 58;
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _panelSize = new(600f, 340f);
     private static readonly Vector2 _buttonSize = new(240f, 52f);
@@ -92,7 +91,7 @@ public sealed class ConsentDialog : Component, IStackedWindow
         var title = UiShapes.Label(panel.transform, "Title", new Vector2(inner, 40f), _centre, new Vector2(0f, 120f), UiTheme.TitleSize, true, UiTheme.Ink);
         title.text = LocaleService.Instance.GetString(TitleTextId);
         var body = UiShapes.Label(panel.transform, "Body", new Vector2(inner, 150f), _centre, new Vector2(0f, 20f), UiTheme.BodySize, false, UiTheme.Ink);
-        body.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(BodyTextId), BodyLineLength);
+        body.text = LocaleService.Instance.GetString(BodyTextId);
 
         var buttonsY = -(_panelSize.Y / 2f) + UiTheme.SpaceXl + (_buttonSize.Y / 2f);
         var buttonsX = (_buttonSize.X / 2f) + (UiTheme.SpaceM / 2f);
