@@ -29,7 +29,7 @@ public sealed class TextFirstDrawBench : IBench
 
     public void Run()
     {
-        if (!WindowFrames.HasDisplay())
+        if (!BenchWindow.HasDisplay())
         {
             return;
         }
