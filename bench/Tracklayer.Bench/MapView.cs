@@ -28,11 +28,14 @@ internal static class MapView
         }
     }
 
-    /// <summary>The station with the most trains within a few units.</summary>
+    /// <summary>
+    /// The station with the most trains setting out within a few units, the first of those in the builder's order
+    /// when several tie, so every run looks at the same place.
+    /// </summary>
     public static Vector3 Busiest()
     {
-        var trains = GameObject.FindObjectOfType<TrainsParent>()!;
-        return trains.TrainsList.Select(t => t.StartConnector.Position)
-            .MaxBy(s => trains.TrainsList.Count(t => Vector3.Distance(t.transform.position, s) < 8f));
+        var starts = GameObject.FindObjectOfType<TrainsParent>()!.TrainsList.Select(t => t.StartConnector.Position).ToList();
+        return GameObject.FindObjectOfType<RailBuilder>()!.connectors.Select(c => c.Position)
+            .MaxBy(s => starts.Count(t => Vector3.Distance(t, s) < 8f));
     }
 }

@@ -68,6 +68,20 @@ internal static unsafe class Gl
         _genFramebuffersProc != null && _renderbufferStorageMultisampleProc != null && _blitFramebufferProc != null
         && _framebufferRenderbufferProc != null && _checkFramebufferStatusProc != null;
 
+    private static readonly delegate* unmanaged<uint, uint, uint, int*, void> _fbParamProc = (delegate* unmanaged<uint, uint, uint, int*, void>)Proc("glGetFramebufferAttachmentParameteriv");
+
+    public static int StencilBitsExp()
+    {
+        int v = -1;
+        _fbParamProc(Framebuffer, 0x1802, 0x2217, &v);
+        var err = ((delegate* unmanaged<uint>)Proc("glGetError"))();
+        int d = -1;
+        _fbParamProc(Framebuffer, 0x1801, 0x2216, &d);
+        int st = -1;
+        ((delegate* unmanaged<uint, int*, void>)Proc("glGetIntegerv"))(0x0D57, &st);
+        return (v * 100000) + ((int)err * 10) + (d * 1000) + (st * 1000000);
+    }
+
     public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)_getStringProc(Renderer)) ?? "Unknown";
 
     public static void Enable(uint capability) => _enableProc(capability);

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030
 using System.Numerics;
 using Raylib_cs;
 using Tracklayer.Engine;
@@ -16,7 +17,6 @@ namespace Tracklayer.Desktop;
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly ShapeBatch _batch = new();
-    private readonly MultisampleTarget _target = new();
     private readonly Tessellator _shapes;
     private readonly StencilClip _stencil;
     private readonly GameTextures _textures;
@@ -42,7 +42,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
         _batch.Flush();
-        _target.Begin(_width, _height);
         Rlgl.Viewport(0, 0, _width, _height);
         _batch.SetSurface(_width, _height);
 
@@ -51,6 +50,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil.Reset(_width, _height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _textures.NextFrame();
+        if (Exp.Frames == 0)
+        {
+            System.Console.WriteLine($"stencil bits: {Gl.StencilBitsExp()}");
+        }
+
+        if (++Exp.Frames % 300 == 0)
+        {
+            System.Console.WriteLine($"stats/frame: verts {Exp.Vertices / 300} flushes {Exp.Flushes / 300} tri {Exp.Tri / 300} triverts {Exp.TriVerts / 300} poly {Exp.Poly / 300} disc {Exp.Disc / 300} ring {Exp.Ring / 300} rect {Exp.Rect / 300} quad {Exp.Quad / 300}");
+            Exp.Vertices = Exp.Flushes = Exp.Tri = Exp.Poly = Exp.Disc = Exp.Ring = Exp.Rect = Exp.Quad = Exp.TriVerts = 0;
+        }
     }
 
     /// <summary>Ends the frame: everything batched is drawn and the frame lands on the window, ready to read back.</summary>
@@ -59,7 +68,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil.SetMode(MaskInteraction.None);
         _stencil.SetClip(null);
         _batch.Flush();
-        _target.End();
     }
 
     public void BeginWorld(Camera camera)
@@ -118,8 +126,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color) =>
         _shapes.RoundedRect(transform * _view, rect, cornerRadius, color);
 
-    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, Color color) =>
-        _shapes.Triangles(transform * _view, triangles, color);
+    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color) =>
+        _shapes.Triangles(transform * _view, triangles, _stencil.DrawingMask ? [] : outerEdges, color);
 
     public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float width, Color color)
     {
@@ -130,12 +138,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         // Stretches overlap at the joints; a translucent line covers each pixel once, or its joints show darker.
         var m = transform * _view;
-        var coverOnce = color.a < 1f && !_stencil.DrawingMask;
+        var coverOnce = color.a < 1f && !_stencil.DrawingMask && !Exp.NoMsaa;
         if (coverOnce)
         {
             _stencil.BeginCoverOnce();
         }
 
+        Exp.Poly++;
         _shapes.Polyline(m, points, width / 2f, color);
         if (coverOnce)
         {
@@ -148,6 +157,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var m = transform * _view;
         var top = _yUp ? destination.y + destination.height : destination.y;
         var bottom = _yUp ? destination.y : destination.y + destination.height;
+        Exp.Quad++;
         _shapes.Quad(
             _textures.Get(texture),
             Tessellator.Apply(m, new Vector2(destination.x, top)),
@@ -192,6 +202,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             snap = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
 
+        Exp.Quad++;
         _shapes.Quad(
             made.Texture.Id,
             topLeft + snap,
@@ -208,7 +219,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _text.Dispose();
         _textures.Dispose();
-        _target.Dispose();
         _batch.Dispose();
     }
 

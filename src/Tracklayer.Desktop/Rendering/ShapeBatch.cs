@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// Triangles for the GPU, written straight into native memory and drawn in one call per texture or state change with
-/// Raylib's default shader. Raylib's own immediate-mode calls cost a native call per vertex, which a map of
-/// thousands of stations and rails cannot afford; here a vertex is six stores.
+/// Triangles for the GPU, written straight into native memory and drawn in one call per texture or state change.
+/// Raylib's own immediate-mode calls cost a native call per vertex, which a map of thousands of stations and rails
+/// cannot afford; here a vertex is six stores. Untextured shapes use the shape atlas, so they share one texture.
+/// The shader is Raylib's default but for dropping what is wholly transparent: the corners of a disc's quad must
+/// not mark the stencil that masks and translucent lines use.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -17,22 +19,59 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Position (x, y, z), texture coordinates (u, v), colour (RGBA bytes).</summary>
     private const int Stride = 24;
 
-    private const int UniformVec4 = 3;
     private const int UniformInt = 4;
 
     private readonly byte* _vertices;
     private readonly uint _vao;
     private readonly uint _vbo;
-    private readonly uint _whiteTexture;
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main()
+        {
+            vec4 colour = texture(texture0, fragTexCoord) * fragColor;
+            if (colour.a < 0.5 / 255.0)
+            {
+                discard;
+            }
+
+            finalColor = colour;
+        }
+        """;
+
+    private readonly ShapeAtlas _atlas = new();
+    private readonly Shader _shader;
     private int _count;
     private uint _texture;
     private int _width = 1;
     private int _height = 1;
 
+
+
     public ShapeBatch()
     {
         _vertices = (byte*)NativeMemory.Alloc(Capacity * Stride);
-        var locations = Rlgl.GetShaderLocsDefault();
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        var locations = _shader.Locs;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(_vertices, Capacity * Stride, true);
@@ -40,8 +79,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Gl.Float, false, 12);
         Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Gl.UnsignedByte, true, 20);
         Rlgl.DisableVertexArray();
-        _whiteTexture = Rlgl.GetTextureIdDefault();
-        _texture = _whiteTexture;
+        _texture = _atlas.Id;
     }
 
     /// <summary>The surface the pixel coordinates refer to (y down from its top-left corner).</summary>
@@ -52,10 +90,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _height = height;
     }
 
-    /// <summary>Selects the texture of the following vertices; 0 means untextured (Raylib's white pixel).</summary>
+    /// <summary>Selects the texture of the following vertices; 0 means untextured (the shape atlas).</summary>
     public void UseTexture(uint id)
     {
-        id = id == 0 ? _whiteTexture : id;
+        id = id == 0 ? _atlas.Id : id;
         if (id != _texture)
         {
             Flush();
@@ -91,16 +129,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
             return;
         }
 
+        Exp.Vertices += _count;
+        Exp.Flushes++;
+        if (Exp.NoFlush)
+        {
+            _count = 0;
+            return;
+        }
+
         // Whatever Raylib itself has batched comes first, so drawing order is kept.
         Rlgl.DrawRenderBatchActive();
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        var locations = _shader.Locs;
+        Rlgl.EnableShader(_shader.Id);
 
         // Pixels to clip space, y down: GL's column order.
         Span<float> projection = [2f / _width, 0f, 0f, 0f, 0f, -2f / _height, 0f, 0f, 0f, 0f, -1f, 0f, -1f, 1f, 0f, 1f];
         Gl.UniformMatrix4(locations[(int)ShaderLocationIndex.MatrixMvp], projection);
-        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], white, UniformVec4, 1);
         var slot = 0;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &slot, UniformInt, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -118,6 +162,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexArray(_vao);
+        Raylib.UnloadShader(_shader);
+        _atlas.Dispose();
         NativeMemory.Free(_vertices);
     }
 

@@ -1,0 +1,10 @@
+#pragma warning disable RS0030
+namespace Tracklayer.Desktop;
+
+internal static class Exp
+{
+    public static readonly bool NoMsaa = System.Environment.GetEnvironmentVariable("TL_NOMSAA") == "1";
+    public static readonly bool NoFlush = System.Environment.GetEnvironmentVariable("TL_NOFLUSH") == "1";
+    public static readonly bool NoDraw = System.Environment.GetEnvironmentVariable("TL_NODRAW") == "1";
+    public static long Vertices, Flushes, Frames, Tri, Poly, Disc, Ring, Rect, Quad, TriVerts;
+}
