@@ -53,12 +53,25 @@ public sealed class FullCityDrawBench : IBench
     {
         var city = new Timings("city");
         var bare = new Timings("bare");
-        var allocated = 0L;
+        var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
         for (var block = 0; block < Blocks; block++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            window.Run(FramesPerBlock, city);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < FramesPerBlock; i++)
+            {
+                var made = window.Backend.TextTexturesMade;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                window.Run(1, city);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (window.Backend.TextTexturesMade == made)
+                {
+                    (steadyBytes, steadyFrames) = (steadyBytes + bytes, steadyFrames + 1);
+                }
+                else
+                {
+                    (textBytes, textFrames) = (textBytes + bytes, textFrames + 1);
+                }
+            }
+
             for (var i = 0; i < FramesPerBlock; i++)
             {
                 bare.Measure(BenchWindow.BareFrame);
@@ -68,7 +81,10 @@ public sealed class FullCityDrawBench : IBench
         FullNetwork.CheckUncovered();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {name,-22} city {Ms(city)}  bare {Ms(bare)}  city/bare {city.Median / bare.Median:F2} (goal ≤ 2)  allocated {allocated / (double)city.Count:F0} B/frame  picture {picture}"));
+            $"  {name,-22} city {Ms(city)}  bare {Ms(bare)}  city/bare {city.Median / bare.Median:F2} (goal ≤ 2)"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {"",-22} allocated {steadyBytes / (double)Math.Max(1, steadyFrames):F0} B per frame in {steadyFrames} frames that made no text texture, {textBytes / (double)Math.Max(1, textFrames):F0} B in each of {textFrames} that made one; picture {picture}"));
     }
 
     private static string Ms(Timings t) => string.Create(

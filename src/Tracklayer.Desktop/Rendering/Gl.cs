@@ -11,13 +11,12 @@ internal static unsafe class Gl
 {
     public const uint StencilTest = 0x0B90;
     public const uint StencilBufferBit = 0x0400;
+    public const uint DepthBufferBit = 0x0100;
     public const uint ColorBufferBit = 0x4000;
     public const uint Always = 0x0207;
     public const uint Equal = 0x0202;
-    public const uint NotEqual = 0x0205;
     public const uint Keep = 0x1E00;
     public const uint Replace = 0x1E01;
-    public const uint Invert = 0x150A;
     public const uint Nearest = 0x2600;
     public const uint Renderer = 0x1F01;
     public const uint Framebuffer = 0x8D40;

@@ -36,6 +36,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int TextTextureCount => _text.Count;
 
+    public long TextTexturesMade => _text.Made;
+
     /// <summary>Starts a frame on a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void BeginFrame(int width, int height)
     {
@@ -57,7 +59,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         if (++Exp.Frames % 300 == 0)
         {
-            System.Console.WriteLine($"stats/frame: verts {Exp.Vertices / 300} flushes {Exp.Flushes / 300} tri {Exp.Tri / 300} triverts {Exp.TriVerts / 300} poly {Exp.Poly / 300} disc {Exp.Disc / 300} ring {Exp.Ring / 300} rect {Exp.Rect / 300} quad {Exp.Quad / 300}");
+            System.Console.WriteLine($"stats/frame: verts {Exp.Vertices / 300} flushes {Exp.Flushes / 300} tri {Exp.Tri / 300} triverts {Exp.TriVerts / 300} poly {Exp.Poly / 300} disc {Exp.Disc / 300} ring {Exp.Ring / 300} rect {Exp.Rect / 300} quad {Exp.Quad / 300} smalldisc {Exp.SmallDisc / 300} smallrect {Exp.SmallRect / 300} ringverts {Exp.RingVerts / 300} edgeverts {Exp.EdgeVerts / 300}");
+            Exp.SmallDisc = Exp.SmallRect = Exp.RingVerts = Exp.EdgeVerts = 0;
             Exp.Vertices = Exp.Flushes = Exp.Tri = Exp.Poly = Exp.Disc = Exp.Ring = Exp.Rect = Exp.Quad = Exp.TriVerts = 0;
         }
     }
@@ -126,29 +129,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color) =>
         _shapes.RoundedRect(transform * _view, rect, cornerRadius, color);
 
-    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color) =>
+    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color)
+    {
         _shapes.Triangles(transform * _view, triangles, _stencil.DrawingMask ? [] : outerEdges, color);
+    }
 
     public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float width, Color color)
     {
-        if (points.Length == 0 || width <= 0f)
+        if (points.Length > 0 && width > 0f)
         {
-            return;
-        }
-
-        // Stretches overlap at the joints; a translucent line covers each pixel once, or its joints show darker.
-        var m = transform * _view;
-        var coverOnce = color.a < 1f && !_stencil.DrawingMask && !Exp.NoMsaa;
-        if (coverOnce)
-        {
-            _stencil.BeginCoverOnce();
-        }
-
-        Exp.Poly++;
-        _shapes.Polyline(m, points, width / 2f, color);
-        if (coverOnce)
-        {
-            _stencil.EndCoverOnce(PixelBounds(m, points, width / 2f));
+            _shapes.Polyline(transform * _view, points, width / 2f, color);
         }
     }
 
@@ -220,21 +210,5 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _text.Dispose();
         _textures.Dispose();
         _batch.Dispose();
-    }
-
-    /// <summary>The pixel rectangle a line of this half width covers.</summary>
-    private static Rect PixelBounds(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float halfWidth)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            var q = Tessellator.Apply(m, p);
-            min = Vector2.Min(min, q);
-            max = Vector2.Max(max, q);
-        }
-
-        var pad = new Vector2((halfWidth * Tessellator.MaxScale(m)) + 2f);
-        return Rect.FromMinMax(min - pad, max + pad);
     }
 }

@@ -101,7 +101,7 @@ public static class Triangulator
             edges[i] = EdgeKey.Of(triangles[i], triangles[corner + ((i + 1) % 3)], triangles[corner + ((i + 2) % 3)]);
         }
 
-        edges.Sort(default(EdgeKey));
+        edges.Sort();
         var written = 0;
         for (var start = 0; start < count;)
         {
