@@ -202,6 +202,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             color);
     }
 
+    /// <summary>
+    /// Makes ready what text in the script of <paramref name="sample"/> needs, in both weights: its faces loaded and
+    /// their shapers made, the drawing code compiled and a texture of it made. Done while the loader shows, so the
+    /// first label the player sees in their language does not stall a frame of play.
+    /// </summary>
+    public void PrepareText(string sample)
+    {
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+        {
+            _text.Get(sample, FontSizes.Quantise(24f, onScreen: true), bold, 1);
+        }
+    }
+
     public Vector2 MeasureText(string text, float fontSize, bool bold) =>
         text.Length == 0 ? Vector2.Zero : _text.Measure(text, fontSize, bold);
 
