@@ -1,4 +1,3 @@
-#pragma warning disable RS0030
 using System.Numerics;
 using Raylib_cs;
 using Tracklayer.Engine;
@@ -10,8 +9,9 @@ namespace Tracklayer.Desktop;
 
 /// <summary>
 /// Draws the engine's frame through Raylib's GL layer. The world pass maps the map through the camera (y up) to
-/// pixels, the screen pass draws in pixels (y down); every shape is tessellated in pixels into one vertex batch, and
-/// a 4× multisampled frame target smooths the edges. Nothing allocates in a steady frame: text and textures are
+/// pixels, the screen pass draws in pixels (y down); every shape is tessellated in pixels into one vertex batch with
+/// its own soft edges, straight into the window (a multisampled frame cost more than everything else drawn under a
+/// software renderer, and its cost grew with the window). Nothing allocates in a steady frame: text and textures are
 /// uploaded once and looked up.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -52,17 +52,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil.Reset(_width, _height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _textures.NextFrame();
-        if (Exp.Frames == 0)
-        {
-            System.Console.WriteLine($"stencil bits: {Gl.StencilBitsExp()}");
-        }
-
-        if (++Exp.Frames % 300 == 0)
-        {
-            System.Console.WriteLine($"stats/frame: verts {Exp.Vertices / 300} flushes {Exp.Flushes / 300} tri {Exp.Tri / 300} triverts {Exp.TriVerts / 300} poly {Exp.Poly / 300} disc {Exp.Disc / 300} ring {Exp.Ring / 300} rect {Exp.Rect / 300} quad {Exp.Quad / 300} smalldisc {Exp.SmallDisc / 300} smallrect {Exp.SmallRect / 300} ringverts {Exp.RingVerts / 300} edgeverts {Exp.EdgeVerts / 300}");
-            Exp.SmallDisc = Exp.SmallRect = Exp.RingVerts = Exp.EdgeVerts = 0;
-            Exp.Vertices = Exp.Flushes = Exp.Tri = Exp.Poly = Exp.Disc = Exp.Ring = Exp.Rect = Exp.Quad = Exp.TriVerts = 0;
-        }
     }
 
     /// <summary>Ends the frame: everything batched is drawn and the frame lands on the window, ready to read back.</summary>
@@ -129,10 +118,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color) =>
         _shapes.RoundedRect(transform * _view, rect, cornerRadius, color);
 
-    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color)
-    {
+    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color) =>
         _shapes.Triangles(transform * _view, triangles, _stencil.DrawingMask ? [] : outerEdges, color);
-    }
 
     public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float width, Color color)
     {
@@ -147,7 +134,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var m = transform * _view;
         var top = _yUp ? destination.y + destination.height : destination.y;
         var bottom = _yUp ? destination.y : destination.y + destination.height;
-        Exp.Quad++;
         _shapes.Quad(
             _textures.Get(texture),
             Tessellator.Apply(m, new Vector2(destination.x, top)),
@@ -192,7 +178,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             snap = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
 
-        Exp.Quad++;
         _shapes.Quad(
             made.Texture.Id,
             topLeft + snap,

@@ -24,7 +24,7 @@ internal sealed class ShapeAtlas : IDisposable
     public const float Expand = Size / 2f / ((Size / 2f) - Pad);
 
     /// <summary>Where the plain white is.</summary>
-    public static readonly Vector2 White = Exp.Branch ? new(-1f, -1f) : new(0.5f, 0.5f);
+    public static readonly Vector2 White = new(0.5f, 0.5f);
 
     /// <summary>
     /// Where along the disc's horizontal diameter a line's side is drawn: a pixel outside the disc's edge on the full
@@ -92,7 +92,7 @@ internal sealed class ShapeAtlas : IDisposable
             _texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(_texture, Exp.NoMip ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 

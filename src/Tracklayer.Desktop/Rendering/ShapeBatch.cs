@@ -70,7 +70,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public ShapeBatch()
     {
         _vertices = (byte*)NativeMemory.Alloc(Capacity * Stride);
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, Exp.Branch ? FragmentShader.Replace("vec4 colour = texture(texture0, fragTexCoord) * fragColor;", "vec4 colour = fragColor; if (fragTexCoord.x >= 0.0) { colour *= texture(texture0, fragTexCoord); }", StringComparison.Ordinal) : FragmentShader);
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         var locations = _shader.Locs;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -126,14 +126,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         if (_count == 0)
         {
-            return;
-        }
-
-        Exp.Vertices += _count;
-        Exp.Flushes++;
-        if (Exp.NoFlush)
-        {
-            _count = 0;
             return;
         }
 

@@ -37,20 +37,10 @@ internal sealed class Tessellator(ShapeBatch batch)
 
     public void Disc(in Matrix3x2 m, Vector2 center, float radius, Color color)
     {
-        Exp.Disc++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         if (radius * MaxScale(m) < 0.1f)
         {
             return;
-        }
-
-        if (radius * MaxScale(m) < 0.5f)
-        {
-            Exp.SmallDisc++;
         }
 
         var half = radius * ShapeAtlas.Expand;
@@ -71,11 +61,6 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// </summary>
     public void Ring(in Matrix3x2 m, Vector2 center, float inner, float outer, float sweepDegrees, bool yUp, Color color)
     {
-        Exp.Ring++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         var sweep = Math.Clamp(sweepDegrees, 0f, 360f);
         var scale = MaxScale(m);
@@ -108,7 +93,6 @@ internal sealed class Tessellator(ShapeBatch batch)
                 (direction.X * cos) + (up * direction.Y * sin),
                 (direction.Y * cos) - (up * direction.X * sin));
             batch.Reserve(18);
-            Exp.RingVerts += 18;
             Band(m, center, direction, next, solidOuter, solidOuter + (2f * half), colour, clear);
             if (solidOuter > solidInner)
             {
@@ -130,22 +114,12 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// </summary>
     public void RoundedRect(in Matrix3x2 m, Rect rect, float cornerRadius, Color color)
     {
-        Exp.Rect++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         var scale = MaxScale(m);
         var shortest = MathF.Min(rect.width, rect.height);
         if (shortest * scale < 0.1f)
         {
             return;
-        }
-
-        if (shortest * scale < 2f)
-        {
-            Exp.SmallRect++;
         }
 
         var r = Math.Clamp(MathF.Max(cornerRadius, 1f / scale), 0f, shortest / 2f);
@@ -180,11 +154,6 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// </summary>
     public void Triangles(in Matrix3x2 m, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> edges, Color color)
     {
-        Exp.Tri++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         var count = triangles.Length - (triangles.Length % 3);
         for (var start = 0; start < count; start += Chunk)
@@ -221,7 +190,6 @@ internal sealed class Tessellator(ShapeBatch batch)
             a -= along * 0.5f;
             b += along * 0.5f;
             batch.Reserve(6);
-            Exp.EdgeVerts += 6;
             batch.Vertex(a, ShapeAtlas.White, solid);
             batch.Vertex(b, ShapeAtlas.White, solid);
             batch.Vertex(b + outwards, ShapeAtlas.White, clear);
@@ -240,11 +208,6 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// </summary>
     public void Polyline(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float halfWidth, Color color)
     {
-        Exp.Poly++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         var scale = MaxScale(m);
         if (points.Length == 0 || halfWidth * scale < 0.05f)
@@ -319,11 +282,6 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// <summary>A textured quad from four corners in pixels; texture row 0 is at the top edge.</summary>
     public void Quad(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
-        Exp.Quad++;
-        if (Exp.NoDraw)
-        {
-            return;
-        }
 
         batch.UseTexture(textureId);
         batch.Reserve(6);
