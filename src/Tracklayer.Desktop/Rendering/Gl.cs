@@ -18,6 +18,9 @@ internal static unsafe class Gl
     public const uint Replace = 0x1E01;
     public const uint Renderer = 0x1F01;
     public const uint ArrayBuffer = 0x8892;
+    public const uint ElementArrayBuffer = 0x8893;
+    public const uint Triangles = 0x0004;
+    public const uint UnsignedShort = 0x1403;
     public const uint StreamDraw = 0x88E0;
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
@@ -40,6 +43,7 @@ internal static unsafe class Gl
 
     private static readonly delegate* unmanaged<uint, uint, void> _bindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
     private static readonly delegate* unmanaged<uint, nint, void*, uint, void> _bufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
+    private static readonly delegate* unmanaged<uint, int, uint, void*, void> _drawElementsProc = (delegate* unmanaged<uint, int, uint, void*, void>)Proc("glDrawElements");
 
     public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)_getStringProc(Renderer)) ?? "Unknown";
 
@@ -75,6 +79,17 @@ internal static unsafe class Gl
         _bindBufferProc(ArrayBuffer, buffer);
         _bufferDataProc(ArrayBuffer, bytes, data, StreamDraw);
         _bindBufferProc(ArrayBuffer, 0);
+    }
+
+    /// <summary>
+    /// Gives the bound vertex array's index buffer new storage holding <paramref name="count"/> 16-bit indices and
+    /// draws those triangles. The buffer stays bound: unbinding it would take it out of the vertex array.
+    /// </summary>
+    public static void DrawIndexed(uint buffer, ushort* indices, int count)
+    {
+        _bindBufferProc(ElementArrayBuffer, buffer);
+        _bufferDataProc(ElementArrayBuffer, count * sizeof(ushort), indices, StreamDraw);
+        _drawElementsProc(Triangles, count, UnsignedShort, null);
     }
 
     /// <summary>Windows exports only GL 1.1 and hands out the rest through the context; elsewhere all are exported.</summary>

@@ -37,14 +37,13 @@ internal sealed class Tessellator(ShapeBatch batch)
 
     public void Disc(in Matrix3x2 m, Vector2 center, float radius, Color color)
     {
-
         if (radius * MaxScale(m) < 0.1f)
         {
             return;
         }
 
         var half = radius * ShapeAtlas.Expand;
-        Begin(6, color);
+        Begin(4, 6, color);
         AtlasQuad(
             Apply(m, center + new Vector2(-half, -half)),
             Apply(m, center + new Vector2(half, -half)),
@@ -86,25 +85,33 @@ internal sealed class Tessellator(ShapeBatch batch)
         var up = yUp ? 1f : -1f;
         var (sin, cos) = MathF.SinCos(sweep / 360f * MathF.Tau / segments);
         var direction = new Vector2(0f, up);
+
+        // Each direction gets a column of four vertices, outside in: faded, solid, solid, faded (the inner faded one
+        // only round a hole); each step joins its column to the last by up to three bands.
+        var hole = inner > 0f;
         batch.UseTexture(0);
-        for (var i = 0; i < segments; i++)
+        batch.Reserve(4 * (segments + 1), 18 * segments);
+        var previous = 0;
+        for (var i = 0; i <= segments; i++)
         {
-            var next = new Vector2(
+            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeAtlas.White, clear);
+            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeAtlas.White, colour);
+            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeAtlas.White, colour);
+            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeAtlas.White, hole ? clear : colour);
+            if (i > 0)
+            {
+                batch.Quad(previous, column, column + 1, previous + 1);
+                batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                if (hole)
+                {
+                    batch.Quad(previous + 2, column + 2, column + 3, previous + 3);
+                }
+            }
+
+            previous = column;
+            direction = new Vector2(
                 (direction.X * cos) + (up * direction.Y * sin),
                 (direction.Y * cos) - (up * direction.X * sin));
-            batch.Reserve(18);
-            Band(m, center, direction, next, solidOuter, solidOuter + (2f * half), colour, clear);
-            if (solidOuter > solidInner)
-            {
-                Band(m, center, direction, next, solidInner, solidOuter, colour, colour);
-            }
-
-            if (inner > 0f)
-            {
-                Band(m, center, direction, next, solidInner, MathF.Max(0f, solidInner - (2f * half)), colour, clear);
-            }
-
-            direction = next;
         }
     }
 
@@ -127,23 +134,26 @@ internal sealed class Tessellator(ShapeBatch batch)
         var grow = cell - r;
         Span<float> xs = [rect.x - grow, rect.x - grow + cell, rect.x + rect.width + grow - cell, rect.x + rect.width + grow];
         Span<float> ys = [rect.y - grow, rect.y - grow + cell, rect.y + rect.height + grow - cell, rect.y + rect.height + grow];
-        Begin(54, color);
+        Begin(16, 54, color);
+        var first = -1;
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(_cells[column], _cells[row]));
+                first = first < 0 ? corner : first;
+            }
+        }
+
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
             {
-                if (xs[column + 1] <= xs[column] || ys[row + 1] <= ys[row])
+                if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row])
                 {
-                    continue;
+                    var at = first + (4 * row) + column;
+                    batch.Quad(at, at + 1, at + 5, at + 4);
                 }
-
-                AtlasQuad(
-                    Apply(m, new Vector2(xs[column], ys[row])),
-                    Apply(m, new Vector2(xs[column + 1], ys[row])),
-                    Apply(m, new Vector2(xs[column + 1], ys[row + 1])),
-                    Apply(m, new Vector2(xs[column], ys[row + 1])),
-                    new Vector2(_cells[column], _cells[row]),
-                    new Vector2(_cells[column + 1], _cells[row + 1]));
             }
         }
     }
@@ -159,10 +169,10 @@ internal sealed class Tessellator(ShapeBatch batch)
         for (var start = 0; start < count; start += Chunk)
         {
             var end = Math.Min(count, start + Chunk);
-            Begin(end - start, color);
+            Begin(end - start, end - start, color);
             for (var i = start; i < end; i += 3)
             {
-                Triangle(Apply(m, triangles[i]), Apply(m, triangles[i + 1]), Apply(m, triangles[i + 2]));
+                batch.Triangle(Point(Apply(m, triangles[i])), Point(Apply(m, triangles[i + 1])), Point(Apply(m, triangles[i + 2])));
             }
         }
 
@@ -189,13 +199,12 @@ internal sealed class Tessellator(ShapeBatch batch)
 
             a -= along * 0.5f;
             b += along * 0.5f;
-            batch.Reserve(6);
-            batch.Vertex(a, ShapeAtlas.White, solid);
-            batch.Vertex(b, ShapeAtlas.White, solid);
-            batch.Vertex(b + outwards, ShapeAtlas.White, clear);
-            batch.Vertex(a, ShapeAtlas.White, solid);
-            batch.Vertex(b + outwards, ShapeAtlas.White, clear);
-            batch.Vertex(a + outwards, ShapeAtlas.White, clear);
+            batch.Reserve(4, 6);
+            batch.Quad(
+                batch.Vertex(a, ShapeAtlas.White, solid),
+                batch.Vertex(b, ShapeAtlas.White, solid),
+                batch.Vertex(b + outwards, ShapeAtlas.White, clear),
+                batch.Vertex(a + outwards, ShapeAtlas.White, clear));
         }
     }
 
@@ -248,7 +257,7 @@ internal sealed class Tessellator(ShapeBatch batch)
         // The sides lie a pixel outside the line, where its soft edge has faded out.
         var reach = (halfWidth * scale) + 1f;
         var middle = ShapeAtlas.LineMiddle(reach);
-        Begin(6, color);
+        Begin(0, 0, color);
         var stretches = closed ? count : count - 1;
         Corners first;
         var closing = closed ? Join(line, count - 1, 0, 1, reach, middle, out first) : first = Cap(line[0], line[1], reach, middle, start: true);
@@ -261,20 +270,11 @@ internal sealed class Tessellator(ShapeBatch batch)
             var end = b == 0 ? closing
                 : !closed && b == count - 1 ? Cap(line[b], line[a], reach, middle, start: false)
                 : Join(line, a, b, (b + 1) % count, reach, middle, out next);
-            batch.Reserve(12);
-            var side = ShapeAtlas.LineSide;
-            batch.Vertex(line[a], middle, _colour);
-            batch.Vertex(left, side, _colour);
-            batch.Vertex(end.Left, side, _colour);
-            batch.Vertex(line[a], middle, _colour);
-            batch.Vertex(end.Left, side, _colour);
-            batch.Vertex(line[b], middle, _colour);
-            batch.Vertex(line[a], middle, _colour);
-            batch.Vertex(line[b], middle, _colour);
-            batch.Vertex(end.Right, side, _colour);
-            batch.Vertex(line[a], middle, _colour);
-            batch.Vertex(end.Right, side, _colour);
-            batch.Vertex(right, side, _colour);
+            batch.Reserve(6, 12);
+            var from = Point(line[a], middle);
+            var to = Point(line[b], middle);
+            batch.Quad(from, Point(left, ShapeAtlas.LineSide), Point(end.Left, ShapeAtlas.LineSide), to);
+            batch.Quad(from, to, Point(end.Right, ShapeAtlas.LineSide), Point(right, ShapeAtlas.LineSide));
             (left, right) = next;
         }
     }
@@ -284,14 +284,13 @@ internal sealed class Tessellator(ShapeBatch batch)
     {
 
         batch.UseTexture(textureId);
-        batch.Reserve(6);
+        batch.Reserve(4, 6);
         var colour = Pack(tint);
-        batch.Vertex(topLeft, Vector2.Zero, colour);
-        batch.Vertex(bottomLeft, Vector2.UnitY, colour);
-        batch.Vertex(bottomRight, Vector2.One, colour);
-        batch.Vertex(topLeft, Vector2.Zero, colour);
-        batch.Vertex(bottomRight, Vector2.One, colour);
-        batch.Vertex(topRight, Vector2.UnitX, colour);
+        batch.Quad(
+            batch.Vertex(topLeft, Vector2.Zero, colour),
+            batch.Vertex(bottomLeft, Vector2.UnitY, colour),
+            batch.Vertex(bottomRight, Vector2.One, colour),
+            batch.Vertex(topRight, Vector2.UnitX, colour));
     }
 
     /// <summary>Segments for an arc of <paramref name="degrees"/> at a radius in pixels; 0 when too small to see.</summary>
@@ -306,46 +305,26 @@ internal sealed class Tessellator(ShapeBatch batch)
         return Math.Max(1, (int)MathF.Ceiling(full * degrees / 360f));
     }
 
-    /// <summary>Starts a shape of up to <paramref name="vertices"/> untextured vertices in one colour.</summary>
-    private void Begin(int vertices, Color color)
+    /// <summary>Starts a shape of up to <paramref name="vertices"/> untextured vertices and <paramref name="indices"/> in one colour.</summary>
+    private void Begin(int vertices, int indices, Color color)
     {
         batch.UseTexture(0);
-        batch.Reserve(vertices);
+        batch.Reserve(vertices, indices);
         _colour = Pack(color);
     }
 
-    private void Triangle(Vector2 a, Vector2 b, Vector2 c)
-    {
-        batch.Vertex(a, ShapeAtlas.White, _colour);
-        batch.Vertex(b, ShapeAtlas.White, _colour);
-        batch.Vertex(c, ShapeAtlas.White, _colour);
-    }
+    /// <summary>A vertex in the current colour.</summary>
+    private int Point(Vector2 position, Vector2 uv) => batch.Vertex(position, uv, _colour);
+
+    /// <summary>A vertex in the current colour on the atlas's white.</summary>
+    private int Point(Vector2 position) => batch.Vertex(position, ShapeAtlas.White, _colour);
 
     /// <summary>A quad in the current colour over the atlas from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
-    private void AtlasQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1)
-    {
-        batch.Vertex(p0, uv0, _colour);
-        batch.Vertex(p1, new Vector2(uv1.X, uv0.Y), _colour);
-        batch.Vertex(p2, uv1, _colour);
-        batch.Vertex(p0, uv0, _colour);
-        batch.Vertex(p2, uv1, _colour);
-        batch.Vertex(p3, new Vector2(uv0.X, uv1.Y), _colour);
-    }
-
-    /// <summary>The piece of an annulus between two directions and two radii, its colour going from one radius to the other.</summary>
-    private void Band(in Matrix3x2 m, Vector2 center, Vector2 from, Vector2 to, float r0, float r1, uint colour0, uint colour1)
-    {
-        var a0 = Apply(m, center + (from * r0));
-        var b0 = Apply(m, center + (to * r0));
-        var a1 = Apply(m, center + (from * r1));
-        var b1 = Apply(m, center + (to * r1));
-        batch.Vertex(a0, ShapeAtlas.White, colour0);
-        batch.Vertex(a1, ShapeAtlas.White, colour1);
-        batch.Vertex(b1, ShapeAtlas.White, colour1);
-        batch.Vertex(a0, ShapeAtlas.White, colour0);
-        batch.Vertex(b1, ShapeAtlas.White, colour1);
-        batch.Vertex(b0, ShapeAtlas.White, colour0);
-    }
+    private void AtlasQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
+        Point(p0, uv0),
+        Point(p1, new Vector2(uv1.X, uv0.Y)),
+        Point(p2, uv1),
+        Point(p3, new Vector2(uv0.X, uv1.Y)));
 
     /// <summary>
     /// The round cap at <paramref name="end"/> of a line going on to (or coming from) <paramref name="other"/>: a half
@@ -358,14 +337,15 @@ internal sealed class Tessellator(ShapeBatch batch)
         var segments = Segments(reach, 180f);
         var (sin, cos) = MathF.SinCos(MathF.PI / segments);
         var offset = side;
-        batch.Reserve(segments * 3);
+        batch.Reserve(segments + 2, segments * 3);
+        var centre = Point(end, middle);
+        var rim = Point(end + offset, ShapeAtlas.LineSide);
         for (var k = 0; k < segments; k++)
         {
-            var turned = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.Y * cos) - (offset.X * sin));
-            batch.Vertex(end, middle, _colour);
-            batch.Vertex(end + offset, ShapeAtlas.LineSide, _colour);
-            batch.Vertex(end + turned, ShapeAtlas.LineSide, _colour);
-            offset = turned;
+            offset = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.Y * cos) - (offset.X * sin));
+            var next = Point(end + offset, ShapeAtlas.LineSide);
+            batch.Triangle(centre, rim, next);
+            rim = next;
         }
 
         // Seen along the line, left of a start is the side turned clockwise from the outward direction.
@@ -400,14 +380,15 @@ internal sealed class Tessellator(ShapeBatch batch)
         var segments = Math.Max(1, Segments(reach, angle * 180f / MathF.PI));
         var (sin, cos) = MathF.SinCos((turnsLeft ? angle : -angle) / segments);
         var offset = outer0 - p;
-        batch.Reserve(segments * 3);
+        batch.Reserve(segments + 2, segments * 3);
+        var centre = Point(p, middle);
+        var rim = Point(outer0, ShapeAtlas.LineSide);
         for (var k = 0; k < segments; k++)
         {
-            var turned = k == segments - 1 ? outer1 - p : new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
-            batch.Vertex(p, middle, _colour);
-            batch.Vertex(p + offset, ShapeAtlas.LineSide, _colour);
-            batch.Vertex(p + turned, ShapeAtlas.LineSide, _colour);
-            offset = turned;
+            offset = k == segments - 1 ? outer1 - p : new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+            var turned = Point(p + offset, ShapeAtlas.LineSide);
+            batch.Triangle(centre, rim, turned);
+            rim = turned;
         }
 
         next = turnsLeft ? new Corners(inner, outer1) : new Corners(outer1, inner);
