@@ -41,4 +41,11 @@ using (var device = new Device(save))
 Directory.Delete(save, recursive: true);
 var report = Report.Write(output, journey.Cities);
 Console.WriteLine($"Played {string.Join(", ", journey.Cities.Select(t => t.City))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
-return journey.Cities.All(c => c.Finished is not null) ? 0 : 1;
+var finished = journey.Cities.Where(c => !c.Again).All(c => c.Finished is not null);
+var again = journey.Cities.LastOrDefault(c => c.Again);
+if (again is not { Earned: true })
+{
+    Console.Error.WriteLine(again is null ? "The last city was not started again." : $"{again.Name}: its new game built or earned nothing.");
+}
+
+return finished && again is { Earned: true } ? 0 : 1;

@@ -6,7 +6,10 @@ using Tracklayer.Game;
 
 namespace Tracklayer.PlayThrough;
 
-/// <summary>The play-through's report: one Markdown file with, per city, its milestones, pacing holes and plots.</summary>
+/// <summary>
+/// The play-through's report: one Markdown file with, per city, its milestones, pacing holes, region pacing and plots,
+/// the city started again at the end included.
+/// </summary>
 internal static class Report
 {
     public const string FileName = "report.md";
@@ -23,15 +26,17 @@ internal static class Report
             + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
         md.AppendLine("Only what the map sells (rails, upgrades, regions, areas) counts against a hole: a booster is always for sale at some price. "
             + "Every 30 minutes of play the player takes a half-hour break, closing the game and minimising it in turn, and takes the income of the time away on coming back.").AppendLine();
+        md.AppendLine(Invariant($"After the last city's game ending the player starts it again on a free area and plays its new game for {Journey.MinutesAgain:0} minutes (the row \"started again\").")).AppendLine();
         md.AppendLine("| city | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
         md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var city in cities)
         {
             var holes = city.Holes();
             var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
-            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
+            md.AppendLine(Invariant($"| {city.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
         }
 
+        WriteRegionPacing(md, cities);
         foreach (var city in cities)
         {
             WriteCity(folder, md, city);
@@ -42,9 +47,27 @@ internal static class Report
         return path;
     }
 
+    /// <summary>
+    /// The waits for each region bought (the first from the start of play), the time in which the level alone held the
+    /// region offer back, and what the trains earned at the end.
+    /// </summary>
+    private static void WriteRegionPacing(StringBuilder md, IReadOnlyList<Timeline> cities)
+    {
+        md.AppendLine().AppendLine("### Region pacing").AppendLine();
+        md.AppendLine("A wait for a region runs from the region bought before (the first from the start of play) to the next one bought. "
+            + "The offer is held back by the level while as many regions are open as the level allows and an open area still has one to offer.").AppendLine();
+        md.AppendLine("| city | regions bought | median wait for a region | longest wait for a region | offer held back by the level | share of play | trains' income per minute, last read |");
+        md.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var city in cities)
+        {
+            var share = city.TotalMinutes > 0 ? city.RegionOfferHeldByLevel / city.TotalMinutes : 0;
+            md.AppendLine(Invariant($"| {city.Name} | {Count(city, "region")} | {Clock(city.MedianRegionGap())} | {Clock(city.LongestRegionGap())} | {Clock(city.RegionOfferHeldByLevel)} | {share:P0} | {CoinConverter.Convert(new BigInteger(city.LastIncomePerMinute))} |"));
+        }
+    }
+
     private static void WriteCity(string folder, StringBuilder md, Timeline city)
     {
-        md.AppendLine().AppendLine(Invariant($"## {city.City}")).AppendLine();
+        md.AppendLine().AppendLine(Invariant($"## {city.Name}")).AppendLine();
         var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
         md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
         md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
@@ -69,7 +92,6 @@ internal static class Report
         }
 
         md.AppendLine().AppendLine("### Curves").AppendLine();
-        var name = city.City.ToString();
         var samples = city.Samples;
         foreach (var (file, title, values, log) in new (string, string, Func<Timeline.Sample, double>, bool)[]
         {
@@ -80,8 +102,8 @@ internal static class Report
             ("income", "Trains' income per minute, as the main screen shows it (log scale)", s => s.IncomePerMinute, true),
         })
         {
-            var png = $"{name}-{file}.png";
-            Plot(Path.Combine(folder, png), $"{city.City}: {title}", samples, values, log, holes);
+            var png = $"{city.FileName}-{file}.png";
+            Plot(Path.Combine(folder, png), $"{city.Name}: {title}", samples, values, log, holes);
             md.AppendLine(Invariant($"![{title}]({png})")).AppendLine();
         }
     }
@@ -124,6 +146,8 @@ internal static class Report
         city.Milestones.FirstOrDefault(m => m.What == what) is { What: not null } m ? Clock(m.Minutes) : "no";
 
     private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
+
+    private static string Clock(double? minutes) => minutes is { } m ? Clock(m) : "-";
 
     /// <summary>Minutes of play as h:mm:ss.</summary>
     private static string Clock(double minutes)

@@ -76,7 +76,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!_shots.TryGetValue(clip, out var shots))
         {
-            fixed (float* samples = clip.samples)
+            fixed (float* samples = clip.samples.AsSpan())
             {
                 var wave = new Wave
                 {
@@ -226,7 +226,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _scratch = new float[BufferFrames * channels];
         }
 
-        var samples = voice.Clip.samples;
+        var samples = voice.Clip.samples.AsSpan();
         var clipFrames = voice.ClipFrames;
         while (Raylib.IsAudioStreamProcessed(voice.Stream))
         {
@@ -239,7 +239,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
                 for (var c = 0; c < channels; c++)
                 {
-                    _scratch[(f * channels) + c] = voice.Cursor < clipFrames ? samples[(voice.Cursor * channels) + c] : 0f;
+                    _scratch[(f * channels) + c] = voice.Cursor < clipFrames ? samples[(int)((voice.Cursor * channels) + c)] : 0f;
                 }
 
                 voice.Cursor++;

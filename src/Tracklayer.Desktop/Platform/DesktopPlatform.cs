@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Desktop;
@@ -9,6 +9,9 @@ namespace Tracklayer.Desktop;
 internal sealed class DesktopPlatform : IPlatform
 {
     public const string Product = "Tracklayer";
+
+    /// <summary>The game's one version number, as the build stamps it.</summary>
+    public static readonly string Version = ProductVersion.Of(typeof(DesktopPlatform).Assembly);
 
     private static readonly HttpClient _http = CreateClient();
 
@@ -40,7 +43,7 @@ internal sealed class DesktopPlatform : IPlatform
 
     public CultureInfo CurrentCulture => SystemLocale.Culture;
 
-    public string ApplicationVersion { get; } = VersionOf(typeof(DesktopPlatform).Assembly);
+    public string ApplicationVersion => Version;
 
     public string ProductName => Product;
 
@@ -61,15 +64,19 @@ internal sealed class DesktopPlatform : IPlatform
     }
 
     /// <summary>
-    /// <c>$XDG_DATA_HOME/tracklayer</c> when that is set to an absolute path (the XDG rule: relative values are
-    /// ignored), else <c>~/.local/share/tracklayer</c>.
+    /// Where the save and the device's files live: on Windows <c>%LOCALAPPDATA%\Tracklayer</c>, on macOS
+    /// <c>~/Library/Application Support/Tracklayer</c>, elsewhere <c>$XDG_DATA_HOME/tracklayer</c> when that is set to an
+    /// absolute path (the XDG rule: relative values are ignored), else <c>~/.local/share/tracklayer</c>.
     /// </summary>
-    public static string DefaultDataPath(Func<string, string?> environment)
+    public static string DefaultDataPath(Func<string, string?> environment) =>
+        DefaultDataPath(environment, OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
+
+    internal static string DefaultDataPath(Func<string, string?> environment, OSPlatform system)
     {
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        if (system == OSPlatform.Windows)
         {
-            return Path.Combine(xdg, "tracklayer");
+            var local = environment("LOCALAPPDATA");
+            return Path.Combine(string.IsNullOrEmpty(local) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : local, Product);
         }
 
         var home = environment("HOME");
@@ -78,7 +85,15 @@ internal sealed class DesktopPlatform : IPlatform
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.Combine(home, ".local", "share", "tracklayer");
+        if (system == OSPlatform.OSX)
+        {
+            return Path.Combine(home, "Library", "Application Support", Product);
+        }
+
+        var xdg = environment("XDG_DATA_HOME");
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
+            ? Path.Combine(xdg, "tracklayer")
+            : Path.Combine(home, ".local", "share", "tracklayer");
     }
 
     /// <summary>
@@ -218,23 +233,11 @@ internal sealed class DesktopPlatform : IPlatform
         return "Chinese";
     }
 
-    private static string VersionOf(Assembly assembly)
-    {
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(informational))
-        {
-            var plus = informational.IndexOf('+', StringComparison.Ordinal);
-            return plus > 0 ? informational[..plus] : informational;
-        }
-
-        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-    }
-
     private static HttpClient CreateClient()
     {
         // Each request brings its own time-out; the client's own would cut the longest of them short.
         var client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd($"{Product}/{VersionOf(typeof(DesktopPlatform).Assembly)}");
+        client.DefaultRequestHeaders.UserAgent.ParseAdd($"{Product}/{Version}");
         return client;
     }
 }

@@ -27,7 +27,7 @@ internal static unsafe class Gl
 
     private static readonly IntPtr _library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
-        : OperatingSystem.IsMacOS() ? "/System/_library/Frameworks/OpenGL.framework/OpenGL"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1");
 
     private static readonly delegate* unmanaged<uint, void> _enableProc = (delegate* unmanaged<uint, void>)Proc("glEnable");

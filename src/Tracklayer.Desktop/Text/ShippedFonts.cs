@@ -14,6 +14,9 @@ internal sealed class ShippedFonts
 {
     private static readonly string[] _hanForms = ["sc", "tc", "jp", "kr"];
 
+    /// <summary>A font file never changes while the game runs: each is read once per process, by whichever window or test asks first.</summary>
+    private static readonly MadeOnceEach<string, Loaded> _faces = new(path => new Loaded(Read(path)));
+
     private readonly SKTypeface?[] _latin;
     private readonly SKTypeface?[] _thai;
 
@@ -121,9 +124,10 @@ internal sealed class ShippedFonts
         return true;
     }
 
-    private static SKTypeface? Load(string folder, string file)
+    private static SKTypeface? Load(string folder, string file) => _faces[Path.GetFullPath(Path.Combine(folder, file))].Face;
+
+    private static SKTypeface? Read(string path)
     {
-        var path = Path.Combine(folder, file);
         var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
         if (face is null)
         {
@@ -132,4 +136,6 @@ internal sealed class ShippedFonts
 
         return face;
     }
+
+    private readonly record struct Loaded(SKTypeface? Face);
 }

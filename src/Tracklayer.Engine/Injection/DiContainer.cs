@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Reflection;
 
 namespace Tracklayer.Engine;
@@ -10,8 +10,8 @@ namespace Tracklayer.Engine;
 /// </summary>
 public sealed class DiContainer
 {
-    [ResetOnBoot]
-    private static readonly ConcurrentDictionary<Type, InjectionPlan> _plans = new();
+    /// <summary>What a type wants injected depends on the type alone: looked up once per process, not at every boot.</summary>
+    private static readonly MadeOnceEach<Type, InjectionPlan> _plans = new(static t => new InjectionPlan(t));
     private readonly Dictionary<Type, object> _bindings = [];
 
     public DiContainer() => _bindings[typeof(DiContainer)] = this;
@@ -46,7 +46,7 @@ public sealed class DiContainer
     /// <summary>Fills the marked fields of <paramref name="target"/> and calls its marked methods.</summary>
     public void Inject(object target)
     {
-        var plan = _plans.GetOrAdd(target.GetType(), static t => new InjectionPlan(t));
+        var plan = _plans[target.GetType()];
         foreach (var member in plan.members)
         {
             switch (member)
@@ -114,6 +114,6 @@ public sealed class DiContainer
             members = [.. list.OrderBy(m => m is MethodInfo ? 1 : 0)];
         }
 
-        public MemberInfo[] members { get; }
+        public ImmutableArray<MemberInfo> members { get; }
     }
 }

@@ -18,7 +18,7 @@ public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string
 
     public CultureInfo CurrentCulture { get; set; } = CultureInfo.GetCultureInfo("en-US");
 
-    public string ApplicationVersion { get; set; } = "1.0.0";
+    public string ApplicationVersion { get; set; } = ProductVersion.Of(typeof(HeadlessPlatform).Assembly);
 
     public string ProductName { get; } = productName;
 

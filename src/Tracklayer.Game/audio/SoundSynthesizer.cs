@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Runtime.InteropServices;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -24,7 +25,7 @@ public static class SoundSynthesizer
     private const float LoudnessWindowSeconds = 0.05f;
 
     /// <summary>The theme takes a fifth of a second to make, and is the same every time: made once per process.</summary>
-    private static readonly Lazy<AudioClip> _music = new(MakeMusic);
+    private static readonly MadeOnce<AudioClip> _music = new(MakeMusic);
 
     private static readonly FrozenDictionary<string, Func<float[]>> _effects = new Dictionary<string, Func<float[]>>
     {
@@ -40,12 +41,16 @@ public static class SoundSynthesizer
         ["coins"] = Coins,
     }.ToFrozenDictionary();
 
+    /// <summary>The effects, likewise: every boot would otherwise make all ten again.</summary>
+    private static readonly MadeOnceEach<string, AudioClip> _clips = new(name =>
+        new AudioClip(name, ImmutableCollectionsMarshal.AsImmutableArray(Level(_effects[name](), EffectLoudness)), SampleRate));
+
     /// <summary>The names a sound setting may give as clips.</summary>
     public static IEnumerable<string> EffectNames => _effects.Keys;
 
     /// <summary>An effect by name, or null when no effect has that name.</summary>
     public static AudioClip? Effect(string name) =>
-        _effects.TryGetValue(name, out var make) ? new AudioClip(name, Level(make(), EffectLoudness), SampleRate) : null;
+        _effects.ContainsKey(name) ? _clips[name] : null;
 
     /// <summary>The theme (see <see cref="MakeMusic"/>); every caller shares one clip, which nobody writes to.</summary>
     public static AudioClip Music() => _music.Value;
@@ -85,7 +90,7 @@ public static class SoundSynthesizer
             }
         }
 
-        return new AudioClip(MusicClipName, LevelRms(buffer, MusicLoudness), SampleRate);
+        return new AudioClip(MusicClipName, ImmutableCollectionsMarshal.AsImmutableArray(LevelRms(buffer, MusicLoudness)), SampleRate);
     }
 
     /// <summary>The equal-tempered frequency of a MIDI note.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 
@@ -10,7 +11,7 @@ namespace Tracklayer.Game;
 public static class CoinConverter
 {
     /// <summary>Suffix of each band of a thousand; the band of suffix i starts at 10^(3(i+1)). The last has no end.</summary>
-    private static readonly string[] _suffixes =
+    private static readonly ImmutableArray<string> _suffixes =
     [
         "K", "M", "B", "T", "qa", "qu", "sk", "sp", "ot", "no", "dc",
         "ud", "dd", "td", "qad", "qid", "sxd", "spd", "ocd", "nod", "vg", "uvg",
@@ -19,10 +20,10 @@ public static class CoinConverter
     private static readonly BigInteger _thousand = 1000;
 
     /// <summary>Lower bound of each band.</summary>
-    private static readonly BigInteger[] _bandStarts = [.. _suffixes.Select((_, i) => BigInteger.Pow(10, 3 * (i + 1)))];
+    private static readonly ImmutableArray<BigInteger> _bandStarts = [.. _suffixes.Select((_, i) => BigInteger.Pow(10, 3 * (i + 1)))];
 
     /// <summary>What a count of the band is divided by to keep one digit after the separator.</summary>
-    private static readonly BigInteger[] _divisors = [.. _suffixes.Select((_, i) => BigInteger.Pow(10, (3 * (i + 1)) - 1))];
+    private static readonly ImmutableArray<BigInteger> _divisors = [.. _suffixes.Select((_, i) => BigInteger.Pow(10, (3 * (i + 1)) - 1))];
 
     /// <summary>
     /// Below 1000, and every negative amount, the plain integer; above, tenths of the band's unit with its

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Tracklayer.Engine;
 
@@ -313,7 +314,7 @@ public static class CityMapBuilder
         return box;
     }
 
-    private static PolygonRenderer Shape(Transform parent, Vector2[] unitTriangles, float scale, Color color)
+    private static PolygonRenderer Shape(Transform parent, ImmutableArray<Vector2> unitTriangles, float scale, Color color)
     {
         var shape = new GameObject("Mark", parent).AddComponent<PolygonRenderer>();
         shape.SetTriangles([.. unitTriangles.Select(p => p * scale)]);

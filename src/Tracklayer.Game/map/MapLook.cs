@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -36,7 +37,7 @@ public static class MapLook
     /// <summary>The open colour of the n-th area of a city: calm pastels that keep the station colours readable.</summary>
     public static Color AreaColor(int areaIndex) => _areaColors[areaIndex % _areaColors.Length];
 
-    private static readonly Color[] _areaColors =
+    private static readonly ImmutableArray<Color> _areaColors =
     [
         Color.FromHex("#F6D9B0"),
         Color.FromHex("#CFE6C6"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Tracklayer.Game;
@@ -8,7 +9,7 @@ namespace Tracklayer.Game;
 /// </summary>
 public static class StationMarks
 {
-    private static readonly Vector2[][] _marks =
+    private static readonly ImmutableArray<ImmutableArray<Vector2>> _marks =
     [
         Regular(24, 0f, 0.95f),
         Regular(4, 45f, 1.15f),
@@ -22,9 +23,9 @@ public static class StationMarks
         Star(4, 1.1f, 0.42f),
     ];
 
-    public static Vector2[] For(ConnectorColor color) => _marks[(int)color];
+    public static ImmutableArray<Vector2> For(ConnectorColor color) => _marks[(int)color];
 
-    private static Vector2[] Regular(int sides, float startDegrees, float radius)
+    private static ImmutableArray<Vector2> Regular(int sides, float startDegrees, float radius)
     {
         var corners = Enumerable.Range(0, sides)
             .Select(i => Polar(startDegrees + (i * 360f / sides), radius))
@@ -32,7 +33,7 @@ public static class StationMarks
         return Fan(corners);
     }
 
-    private static Vector2[] Star(int points, float outer, float inner)
+    private static ImmutableArray<Vector2> Star(int points, float outer, float inner)
     {
         var corners = Enumerable.Range(0, points * 2)
             .Select(i => Polar(90f + (i * 180f / points), i % 2 == 0 ? outer : inner))
@@ -40,14 +41,14 @@ public static class StationMarks
         return Fan(corners);
     }
 
-    private static Vector2[] Cross(float arm, float half)
+    private static ImmutableArray<Vector2> Cross(float arm, float half)
     {
         Vector2[] horizontal = [new(-arm, -half), new(arm, -half), new(arm, half), new(-arm, -half), new(arm, half), new(-arm, half)];
         return [.. horizontal, .. horizontal.Select(p => new Vector2(-p.Y, p.X))];
     }
 
     /// <summary>Triangles from the centre to each edge: right for any star-shaped outline.</summary>
-    private static Vector2[] Fan(Vector2[] corners)
+    private static ImmutableArray<Vector2> Fan(Vector2[] corners)
     {
         var triangles = new Vector2[corners.Length * 3];
         for (var i = 0; i < corners.Length; i++)
@@ -57,7 +58,7 @@ public static class StationMarks
             triangles[(i * 3) + 2] = corners[(i + 1) % corners.Length];
         }
 
-        return triangles;
+        return [.. triangles];
     }
 
     private static Vector2 Polar(float degrees, float radius)

@@ -22,6 +22,10 @@ public sealed class NotificationSchedule
     [ResetOnBoot]
     private static int _writes;
 
+    /// <summary>The causes of failed reads and writes already logged: a folder that refuses refuses every one of them.</summary>
+    [ResetOnBoot]
+    private static readonly HashSet<string> _reported = [];
+
     public static int Writes => _writes;
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
@@ -37,7 +41,7 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
+            Report(e, $"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
         }
 
         return new NotificationSchedule();
@@ -45,17 +49,24 @@ public sealed class NotificationSchedule
 
     public void Save()
     {
-        var temporary = FilePath + ".tmp";
         try
         {
             Notifications.Sort((a, b) => a.Id.CompareTo(b.Id));
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _options));
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(this, _options));
             _writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The notification schedule {FilePath} could not be written: {e.Message}");
+            Report(e, $"The notification schedule {FilePath} could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Logs a failure the first time its cause comes up in a run; the schedule is written dozens of times a start.</summary>
+    private static void Report(Exception failure, string message)
+    {
+        if (_reported.Add(failure.GetType().Name + "/" + failure.HResult.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            Log.Warning(message);
         }
     }
 }

@@ -20,6 +20,7 @@ public static class SettingsWindowScene
     public const string PrivacyId = "settings_privacy";
     public const string TermsId = "settings_terms";
     public const string ContactId = "settings_contact";
+    public const string VersionId = "settings_version";
     public const string RateTitleId = "rate_us_title";
     public const string RateTextId = "rate_us_text";
     public const string RateButtonId = "rate_us_rate";
@@ -30,12 +31,14 @@ public static class SettingsWindowScene
     private const float SwitchWidth = 60f;
     private const float SwitchHeight = 34f;
     private const float StarSize = 52f;
+    private const float FooterHeight = 18f;
 
     /// <summary>Opaque, so the star's overlapping parts do not show through one another.</summary>
     private static readonly Color _emptyStar = Color.FromHex("#E4E5E7");
 
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _bottom = new(0.5f, 0f);
     private static readonly Vector2 _left = new(0f, 0.5f);
     private static readonly Vector2 _right = new(1f, 0.5f);
 
@@ -56,7 +59,7 @@ public static class SettingsWindowScene
             (panel, y) => window.fullscreenSwitcher = SwitchRow(panel, y, "Fullscreen", FullscreenId),
             (panel, y) => LanguageRow(panel, y, window),
         };
-        var height = 76f + (rows.Count * RowHeight) + 140f;
+        var height = 76f + (rows.Count * RowHeight) + 140f + FooterHeight + UiTheme.SpaceS;
         var panel = UiShapes.Element("Panel", dim.transform, new Vector2(PanelWidth, height), _centre, Vector2.Zero);
         panel.pivot = _centre;
         panel.gameObject.AddComponent<ScaleUpAnimation>();
@@ -80,6 +83,7 @@ public static class SettingsWindowScene
         top -= 44f + UiTheme.SpaceM;
         window.buttonContact = UiShapes.LocalizedButton(panel.transform, "Contact", ContactId, new Vector2(RowWidth, 48f), _top,
             new Vector2(0f, top), UiTheme.Accent, UiTheme.Ink);
+        Footer(panel.transform);
         return window;
     }
 
@@ -139,6 +143,16 @@ public static class SettingsWindowScene
         widget.buttonClose = UiShapes.CloseButton(panel.transform);
         layer.gameObject.SetActive(false);
         return widget;
+    }
+
+    /// <summary>The game's version at the foot of the panel, small and secondary, in the player's language.</summary>
+    private static void Footer(Transform panel)
+    {
+        var label = UiShapes.LocalizedLabel(panel, "Version", VersionId, new Vector2(RowWidth, FooterHeight), _bottom,
+            new Vector2(0f, UiTheme.SpaceXl), UiTheme.SmallSize, false, UiTheme.InkSecondary);
+        var item = label.GetComponent<LocalizedItem>()!;
+        item.values = [Application.platform.ApplicationVersion];
+        item.Refresh();
     }
 
     /// <summary>A row with its label on the left and a sliding switch on the right: accent track with the knob right when on.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Tracklayer.Engine;
 
@@ -25,9 +26,22 @@ public static class EmojiPictures
     /// <summary>The names of the pictures, in the order <see cref="Draw"/> knows them.</summary>
     public static IReadOnlyList<string> Names { get; } = ["Smile", "Laugh", "HeartEyes", "Wow", "Cool", "Heart", "Star"];
 
+    /// <summary>Sampling the pictures takes longer than the rest of a boot, and they never change: drawn once per process.</summary>
+    private static readonly MadeOnceEach<string, ImmutableArray<byte>> _pixels = new(name => Render(name, Shape(name)));
+
+    /// <summary>A texture of its own for each caller, so a boot never shares what the renderer may upload or grey.</summary>
     public static Texture2D Draw(string name)
     {
-        Func<Vector2, Color?> shape = name switch
+        var pixels = _pixels[name];
+        var texture = new Texture2D("Emoji " + name, Side, Side);
+        pixels.CopyTo(texture.pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static Func<Vector2, Color?> Shape(string name)
+    {
+        return name switch
         {
             "Smile" => p => Face(p) ?? Eyes(p) ?? Arc(p, new Vector2(0, 0.05f), 0.42f, 0.07f, 200f, 340f) ?? Fill(p),
             "Laugh" => p => Face(p) ?? ClosedEyes(p) ?? OpenMouth(p) ?? Fill(p),
@@ -40,10 +54,9 @@ public static class EmojiPictures
             "Star" => p => Star(p),
             _ => throw new ArgumentException("No emoji picture is called " + name, nameof(name)),
         };
-        return Render(name, shape);
     }
 
-    private static Texture2D Render(string name, Func<Vector2, Color?> shape)
+    private static ImmutableArray<byte> Render(string name, Func<Vector2, Color?> shape)
     {
         var texture = new Texture2D("Emoji " + name, Side, Side);
         for (var y = 0; y < Side; y++)
@@ -74,8 +87,7 @@ public static class EmojiPictures
             }
         }
 
-        texture.Apply();
-        return texture;
+        return [.. texture.pixels];
     }
 
     // A face's own features are tested before the face fills in, so the helpers answer null outside their shape.

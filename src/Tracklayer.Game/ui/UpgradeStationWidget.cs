@@ -184,9 +184,9 @@ public sealed class UpgradeStationWidget : Component
         {
             adsManager.ShowVideo(string.Format(System.Globalization.CultureInfo.InvariantCulture, "upgrade_station{0}", connector.stage), connector.UpgradeConnector);
         }
-        else if (city.TryToRemoveCoins(price))
+        else
         {
-            connector.UpgradeConnector();
+            city.TryToBuy(price, connector.UpgradeConnector);
         }
 
         Hide();

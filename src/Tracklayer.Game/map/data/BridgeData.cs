@@ -19,7 +19,7 @@ public sealed record BridgeData
     /// The deck's centre line across the water, each end a little way onto the bank of its region; the line through
     /// it runs on to the stations at both ends.
     /// </summary>
-    public required IReadOnlyList<Vector2> Path { get; init; }
+    public required IReadOnlyList<Vector2> Path { get; init => field = [.. value]; }
 
     public required float Width { get; init; }
 

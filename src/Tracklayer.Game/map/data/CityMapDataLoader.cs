@@ -8,14 +8,19 @@ namespace Tracklayer.Game;
 /// Reads a city's map from the resource "Maps/" + city name. Anything wrong with the file (bad JSON, a missing or
 /// mistyped field, an id that points nowhere) stops the load with an error naming the file and the field, because
 /// a half-built map would corrupt the saved progress that refers to its ids. A debug build also holds every city
-/// map to the map rules, so a hand-edited file cannot slip past them.
+/// map to the map rules, so a hand-edited file cannot slip past them. A map is read and checked once per process
+/// for each version of its file: it never changes, and checking the three maps took longer than a boot without it.
 /// </summary>
 public static class CityMapDataLoader
 {
+    private static readonly MadeOnceEach<(CityName City, ResourceStamp File), CityMapData> _maps = new(key => Read(key.City));
+
     /// <summary>The one JSON form of the map files, shared with the generator that writes them.</summary>
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions();
 
-    public static CityMapData Load(CityName city)
+    public static CityMapData Load(CityName city) => _maps[(city, Resources.StampOf("Maps/" + city))];
+
+    private static CityMapData Read(CityName city)
     {
         var map = Load("Maps/" + city);
         if (map.City != city)

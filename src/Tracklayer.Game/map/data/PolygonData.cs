@@ -8,7 +8,7 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed record PolygonData
 {
-    public required IReadOnlyList<Vector2> Points { get; init; }
+    public required IReadOnlyList<Vector2> Points { get; init => field = [.. value]; }
 
-    public required IReadOnlyList<int> Triangles { get; init; }
+    public required IReadOnlyList<int> Triangles { get; init => field = [.. value]; }
 }

@@ -19,8 +19,8 @@ public sealed record RegionData
     public required Vector2 LockPosition { get; init; }
 
     /// <summary>Ids of the regions sharing a border or a bridge with this one; the relation is mutual.</summary>
-    public required IReadOnlyList<int> NearRegions { get; init; }
+    public required IReadOnlyList<int> NearRegions { get; init => field = [.. value]; }
 
     /// <summary>Decorations shown only while the region is open.</summary>
-    public required IReadOnlyList<PropData> Props { get; init; }
+    public required IReadOnlyList<PropData> Props { get; init => field = [.. value]; }
 }

@@ -19,5 +19,5 @@ public sealed record StationData
     public required int Region { get; init; }
 
     /// <summary>Never empty; every entry is mutual and of the station's colour.</summary>
-    public required IReadOnlyList<NearStationData> NearStations { get; init; }
+    public required IReadOnlyList<NearStationData> NearStations { get; init => field = [.. value]; }
 }

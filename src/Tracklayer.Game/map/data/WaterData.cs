@@ -9,5 +9,5 @@ public sealed record WaterData
     public required PolygonData Shape { get; init; }
 
     /// <summary>Where its name is written: along a river, every so often; in a bay, once, at its widest. Never empty.</summary>
-    public required IReadOnlyList<LabelData> Labels { get; init; }
+    public required IReadOnlyList<LabelData> Labels { get; init => field = [.. value]; }
 }

@@ -12,21 +12,11 @@ namespace Tracklayer.Game;
 /// </summary>
 internal static class DBFieldFormatter
 {
-    [ResetOnBoot]
-    private static Dictionary<FieldInfo, Func<DBRecord, FieldText, bool>>? _compiled;
+    /// <summary>A field's formatter depends on nothing but the field, so it is made once per process.</summary>
+    private static readonly MadeOnceEach<FieldInfo, Func<DBRecord, FieldText, bool>> _compiled = new(Compile);
 
     /// <summary>The formatter of <paramref name="field"/>; it returns false for a null value, which is not stored.</summary>
-    public static Func<DBRecord, FieldText, bool> For(FieldInfo field)
-    {
-        _compiled ??= [];
-        if (!_compiled.TryGetValue(field, out var formatter))
-        {
-            formatter = Compile(field);
-            _compiled[field] = formatter;
-        }
-
-        return formatter;
-    }
+    public static Func<DBRecord, FieldText, bool> For(FieldInfo field) => _compiled[field];
 
     /// <summary><c>Write(text, ((TRecord)record).field)</c>, emitted directly, as the setters of loading are.</summary>
     private static Func<DBRecord, FieldText, bool> Compile(FieldInfo field)

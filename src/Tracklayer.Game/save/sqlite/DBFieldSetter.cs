@@ -11,24 +11,14 @@ namespace Tracklayer.Game;
 /// </summary>
 internal static class DBFieldSetter
 {
-    [ResetOnBoot]
-    private static Dictionary<FieldInfo, Action<DBRecord, string>>? _compiled;
+    /// <summary>A field's setter depends on nothing but the field, so it is made once per process.</summary>
+    private static readonly MadeOnceEach<FieldInfo, Action<DBRecord, string>> _compiled = new(Compile);
 
     /// <summary>
     /// The setter of <paramref name="field"/>. It throws what <see cref="DBTable.ConvertStringToObject"/> throws for a
     /// text that is no value of the field's type.
     /// </summary>
-    public static Action<DBRecord, string> For(FieldInfo field)
-    {
-        _compiled ??= [];
-        if (!_compiled.TryGetValue(field, out var setter))
-        {
-            setter = Compile(field);
-            _compiled[field] = setter;
-        }
-
-        return setter;
-    }
+    public static Action<DBRecord, string> For(FieldInfo field) => _compiled[field];
 
     /// <summary>
     /// <c>((TRecord)record).field = Parse(text)</c>, emitted directly: a few instructions, which cost far less to make
