@@ -116,7 +116,7 @@ internal sealed class BenchWindow : IDisposable
 
     /// <summary>Waits until the game scene shows its city.</summary>
     public void WaitForCity() =>
-        RunUntil(static () => GameObject.FindObjectOfType<Tracklayer.Game.CityInstantiator>() is { transform.childCount: > 0 }, "the game scene to show its city");
+        RunUntil(HostWaits.CityShown, "the game scene to show its city");
 
     /// <summary>Resizes the window and waits until the surface has the new size; the game learns it at the next frame.</summary>
     public void Resize(int width, int height)
