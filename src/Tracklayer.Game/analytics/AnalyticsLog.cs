@@ -12,6 +12,10 @@ public static class AnalyticsLog
 {
     private static readonly Lock _lock = new();
 
+    /// <summary>A full or read-only folder refuses every event of the run; one warning says so.</summary>
+    [ResetOnBoot]
+    private static readonly WarningOncePerCause _failures = new();
+
     public static string FilePath => Path.Combine(Application.persistentDataPath, AnalyticsSettings.Instance.logFileName);
 
     /// <summary>The file the log moves to when it is full.</summary>
@@ -45,7 +49,7 @@ public static class AnalyticsLog
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"The analytics event \"{eventName}\" could not be written: {e.Message}");
+                _failures.Report(e, $"The analytics event \"{eventName}\" could not be written: {e.Message}");
             }
         }
     }

@@ -22,9 +22,9 @@ public sealed class NotificationSchedule
     [ResetOnBoot]
     private static int _writes;
 
-    /// <summary>The causes of failed reads and writes already logged: a folder that refuses refuses every one of them.</summary>
+    /// <summary>The schedule is written dozens of times a start, and a folder that refuses refuses every one of them.</summary>
     [ResetOnBoot]
-    private static readonly HashSet<string> _reported = [];
+    private static readonly WarningOncePerCause _failures = new();
 
     public static int Writes => _writes;
 
@@ -41,7 +41,7 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Report(e, $"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
+            _failures.Report(e, $"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
         }
 
         return new NotificationSchedule();
@@ -57,16 +57,7 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(e, $"The notification schedule {FilePath} could not be written: {e.Message}");
-        }
-    }
-
-    /// <summary>Logs a failure the first time its cause comes up in a run; the schedule is written dozens of times a start.</summary>
-    private static void Report(Exception failure, string message)
-    {
-        if (_reported.Add(failure.GetType().Name + "/" + failure.HResult.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-        {
-            Log.Warning(message);
+            _failures.Report(e, $"The notification schedule {FilePath} could not be written: {e.Message}");
         }
     }
 }

@@ -160,4 +160,37 @@ public sealed class AnalyticsTests
             Assert.All(System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries), line => System.Text.Json.JsonDocument.Parse(line).Dispose());
         }
     }
+
+    /// <summary>A folder that refuses the log refuses every event after the first: one warning says so, not one an event.</summary>
+    [Fact]
+    public void A_log_the_folder_refuses_is_warned_of_once()
+    {
+        using var host = GameHost.Start();
+        EventLines.WaitForProviders(host);
+        File.Delete(AnalyticsLog.FilePath);
+        Directory.CreateDirectory(AnalyticsLog.FilePath);
+        var warnings = new List<string>();
+        void Sink(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning && entry.Message.Contains("analytics event", StringComparison.Ordinal))
+            {
+                warnings.Add(entry.Message);
+            }
+        }
+
+        Log.AddSink(Sink);
+        try
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                AnalyticsService.instance!.RegionOpen("Region_" + i, i);
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+
+        Assert.Single(warnings);
+    }
 }
