@@ -51,8 +51,8 @@ public sealed class FullCityDrawBench : IBench
 
     private static void Measure(BenchWindow window, string name, string picture)
     {
-        var city = new Timings("city");
-        var bare = new Timings("bare");
+        var city = new Timings("city", Blocks * FramesPerBlock);
+        var bare = new Timings("bare", Blocks * FramesPerBlock);
         var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
         for (var block = 0; block < Blocks; block++)
         {

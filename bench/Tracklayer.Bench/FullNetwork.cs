@@ -33,27 +33,38 @@ internal static class FullNetwork
             }
         }
 
-        // Long enough for the first trains to reach a station, so coins are rising.
+        // Long enough for the first trains to reach a station, so coins are rising. The finished city offers its
+        // ending once the reward windows before it are closed; the player declines it, so it does not come back.
         window.Run(600);
+        var declined = false;
+        window.RunUntil(
+            () =>
+            {
+                CloseWindows();
+                if (Ending() is { IsOpen: true } ending)
+                {
+                    ending.DisagreeRestart();
+                    declined = true;
+                }
+
+                return declined;
+            },
+            "the finished city to offer its ending");
         Uncover(window);
         return rails;
     }
 
     /// <summary>
-    /// Closes whatever came over the map (a milestone's reward, the finished city's ending) and waits until nothing
-    /// is left but the game's own bar.
+    /// Closes whatever came over the map (a milestone's reward; the finished city's ending, declined as a player
+    /// would) and waits until nothing is left but the game's own bar.
     /// </summary>
     public static void Uncover(BenchWindow window) => window.RunUntil(
         static () =>
         {
-            while (WindowManager.CurrentWindow is { } top and not GameWindow)
-            {
-                WindowManager.CloseCurrentWindow(null);
-            }
-
+            CloseWindows();
             if (Ending() is { IsOpen: true } ending)
             {
-                ending.Close();
+                ending.DisagreeRestart();
             }
 
             return Covering() is null;
@@ -66,6 +77,14 @@ internal static class FullNetwork
         if (Covering() is { } what)
         {
             Console.WriteLine($"  note: {what} opened over the map while measuring");
+        }
+    }
+
+    private static void CloseWindows()
+    {
+        while (WindowManager.CurrentWindow is { } top and not GameWindow)
+        {
+            WindowManager.CloseCurrentWindow(null);
         }
     }
 

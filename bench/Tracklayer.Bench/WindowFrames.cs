@@ -31,8 +31,8 @@ internal static class WindowFrames
     /// <summary>Measures <paramref name="frames"/> frames of the window as it stands and writes their figures.</summary>
     public static void Report(BenchWindow window, int frames)
     {
-        var withSwap = new Timings("  frame (with swap)");
-        var engineAndDrawing = new Timings("  engine + drawing calls");
+        var withSwap = new Timings("  frame (with swap)", frames);
+        var engineAndDrawing = new Timings("  engine + drawing calls", frames);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         window.Run(frames, withSwap, engineAndDrawing);
