@@ -6,7 +6,10 @@ using Tracklayer.Game;
 
 namespace Tracklayer.PlayThrough;
 
-/// <summary>The play-through's report: one Markdown file with, per city, its milestones, pacing holes and plots.</summary>
+/// <summary>
+/// The play-through's report: one Markdown file with, per city, its milestones, pacing holes and plots, for each pace
+/// played; with two paces their table rows, milestones and plots stand side by side.
+/// </summary>
 internal static class Report
 {
     public const string FileName = "report.md";
@@ -14,7 +17,7 @@ internal static class Report
     private const int PlotWidth = 1200;
     private const int PlotHeight = 500;
 
-    public static string Write(string folder, IReadOnlyList<Timeline> cities)
+    public static string Write(string folder, IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
     {
         Directory.CreateDirectory(folder);
         var md = new StringBuilder();
@@ -22,19 +25,33 @@ internal static class Report
         md.AppendLine("Times are minutes of play (game time). A pacing hole is a stretch of more than "
             + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
         md.AppendLine("Only what the map sells (rails, upgrades, regions, areas) counts against a hole: a booster is always for sale at some price. "
-            + "Every 30 minutes of play the player takes a half-hour break, closing the game and minimising it in turn, and takes the income of the time away on coming back.").AppendLine();
-        md.AppendLine("| city | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var city in cities)
+            + "A tap is every press of the player's finger: a tap on a station, a click on a button, a drag, a hold.").AppendLine();
+        foreach (var (pace, _) in runs)
         {
-            var holes = city.Holes();
-            var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
-            md.AppendLine(Invariant($"| {city.City} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
+            md.AppendLine(Invariant($"- **{pace.Name}**: {Describe(pace)}"));
         }
 
-        foreach (var city in cities)
+        md.AppendLine();
+        md.AppendLine("| city | pace | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | taps | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var name in CityNames(runs))
         {
-            WriteCity(folder, md, city);
+            foreach (var (pace, cities) in runs)
+            {
+                if (cities.FirstOrDefault(c => c.City == name) is not { } city)
+                {
+                    continue;
+                }
+
+                var holes = city.Holes();
+                var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
+                md.AppendLine(Invariant($"| {city.City} | {pace.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Taps} | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
+            }
+        }
+
+        foreach (var name in CityNames(runs))
+        {
+            WriteCity(folder, md, name, [.. runs.Select(r => (r.Pace, r.Cities.FirstOrDefault(c => c.City == name))).Where(r => r.Item2 is not null).Select(r => (r.Pace, r.Item2!))]);
         }
 
         var path = Path.Combine(folder, FileName);
@@ -42,35 +59,51 @@ internal static class Report
         return path;
     }
 
-    private static void WriteCity(string folder, StringBuilder md, Timeline city)
+    private static IEnumerable<CityName> CityNames(IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs) =>
+        runs.SelectMany(r => r.Cities.Select(c => c.City)).Distinct();
+
+    private static string Describe(Pace pace) => Invariant(
+        $"{pace.SittingMinutes:0} minutes of play, then {pace.Away.TotalMinutes:0} minutes away (the game closed and minimised in turn), the income of the time away taken on coming back; ")
+        + (pace == Pace.Fastest
+            ? "a look at the screen every half second, every price known exactly before any drag or tap."
+            : "a look at the screen every 2 to 6 seconds (at random, seeded), a few actions at a look, prices known only from the screen: the tag during a drag, the station panel after a tap, the short-form balance.");
+
+    private static void WriteCity(string folder, StringBuilder md, CityName name, List<(Pace Pace, Timeline City)> plays)
     {
-        md.AppendLine().AppendLine(Invariant($"## {city.City}")).AppendLine();
-        var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
-        md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
-        md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
-        foreach (var (minutes, what) in city.Milestones.Where(m => m.What is not "milestone reward taken" and not "first " + Timeline.Booster and not "first " + Timeline.BoosterVideo).Order())
+        md.AppendLine().AppendLine(Invariant($"## {name}")).AppendLine();
+        foreach (var (pace, city) in plays)
         {
-            md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
+            var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
+            md.AppendLine(Invariant($"**{pace.Name}**: total play time {Clock(city.TotalMinutes)}; {end}; {city.Taps} taps; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
         }
 
-        md.AppendLine().AppendLine("### Pacing holes").AppendLine();
-        var holes = city.Holes();
-        if (holes.Count == 0)
+        foreach (var (pace, city) in plays)
         {
-            md.AppendLine("None.");
-        }
-        else
-        {
+            md.AppendLine(Invariant($"### Milestones ({pace.Name})")).AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
+            foreach (var (minutes, what) in city.Milestones.Where(m => m.What is not "milestone reward taken" and not "first " + Timeline.Booster and not "first " + Timeline.BoosterVideo).Order())
+            {
+                md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
+            }
+
+            md.AppendLine().AppendLine(Invariant($"### Pacing holes ({pace.Name})")).AppendLine();
+            var holes = city.Holes();
+            if (holes.Count == 0)
+            {
+                md.AppendLine("None.").AppendLine();
+                continue;
+            }
+
             md.AppendLine("| from | to | length | ended by | before the last area |").AppendLine("|---|---|---|---|---|");
             foreach (var (from, to, ended) in holes)
             {
                 md.AppendLine(Invariant($"| {Clock(from)} | {Clock(to)} | {Clock(to - from)} | {ended} | {(city.LastArea is not { } last || from < last ? "yes" : "no")} |"));
             }
+
+            md.AppendLine();
         }
 
-        md.AppendLine().AppendLine("### Curves").AppendLine();
-        var name = city.City.ToString();
-        var samples = city.Samples;
+        md.AppendLine("### Curves").AppendLine();
+        md.AppendLine("| " + string.Join(" | ", plays.Select(p => p.Pace.Name)) + " |").AppendLine("|" + string.Concat(plays.Select(_ => "---|")));
         foreach (var (file, title, values, log) in new (string, string, Func<Timeline.Sample, double>, bool)[]
         {
             ("coins", "Coins (log scale)", s => s.Coins, true),
@@ -80,9 +113,15 @@ internal static class Report
             ("income", "Trains' income per minute, as the main screen shows it (log scale)", s => s.IncomePerMinute, true),
         })
         {
-            var png = $"{name}-{file}.png";
-            Plot(Path.Combine(folder, png), $"{city.City}: {title}", samples, values, log, holes);
-            md.AppendLine(Invariant($"![{title}]({png})")).AppendLine();
+            var cells = new List<string>();
+            foreach (var (pace, city) in plays)
+            {
+                var png = $"{name}-{file}-{pace.FileWord}.png";
+                Plot(Path.Combine(folder, png), $"{name}, {pace.Name}: {title}", city.Samples, values, log, city.Holes());
+                cells.Add($"![{title}, {pace.Name}]({png})");
+            }
+
+            md.AppendLine("| " + string.Join(" | ", cells) + " |");
         }
     }
 
