@@ -118,9 +118,6 @@ public sealed class UpgradeStationWidget : Component
 
     public Transform HandPoint => handPointTransform;
 
-    /// <summary>What a press of the region button buys, cheapest first.</summary>
-    public RegionUpgrade RegionUpgrade => _region;
-
     public void Init(BigInteger coinsCount, Connector connector)
     {
         ArgumentNullException.ThrowIfNull(connector);

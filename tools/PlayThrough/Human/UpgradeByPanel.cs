@@ -8,7 +8,8 @@ namespace Tracklayer.PlayThrough;
 /// see that every station of a region at one stage asks the same. So they tap a station whose price they remember
 /// within the coins the bar shows (less what they keep for a region offer in sight), or, once a look, one of a region
 /// and stage they have not priced yet; in the panel they press the region button when it is lit and its total is
-/// within those coins, else hold the upgrade button while the coins last (a single click when they pay one stage only).
+/// within those coins (one press for every stage it buys), else hold the upgrade button while the coins last (a
+/// single click when they pay one stage only).
 /// </summary>
 internal sealed class UpgradeByPanel(RailBuilder builder, PriceMemory memory) : IDecision
 {
@@ -50,8 +51,7 @@ internal sealed class UpgradeByPanel(RailBuilder builder, PriceMemory memory) : 
         var stages = StagesOf(station.Region);
         Read(panel, station);
         if (panel.regionButton is { gameObject.activeSelf: true, interactable: true } region
-            && ScreenFigures.Parse(panel.regionPriceText.text) is { } total && total <= spendable
-            && ScreenFigures.Parse(panel.regionCaption.textField!.text) > 1)
+            && ScreenFigures.Parse(panel.regionPriceText.text) is { } total && total <= spendable)
         {
             session.Hand.Click(region);
         }
