@@ -6,7 +6,7 @@ namespace Tracklayer.PlayThrough;
 /// <summary>
 /// A station upgrade as a person finds one: its price shows only in the station's panel after a tap, and they soon
 /// see that every station of a region at one stage asks the same. So they tap a station whose price they remember
-/// within the coins the bar shows (less what they keep for a region offer in sight), or, once a look, one of a region
+/// the coins the bar shows cover twice (less what they keep for a region offer in sight), or, once a look, one of a region
 /// and stage they have not priced yet; in the panel they press the region button when it is lit and its total is
 /// within those coins (one press for every stage it buys), else hold the upgrade button while the coins last (a
 /// single click when they pay one stage only).
@@ -14,6 +14,9 @@ namespace Tracklayer.PlayThrough;
 internal sealed class UpgradeByPanel(RailBuilder builder, PriceMemory memory) : IDecision
 {
     private const int TopStage = 3;
+
+    // With an idle game a person lets the coins gather for a couple of stages rather than tap for every one.
+    private const int StagesAtATap = 2;
 
     // A hold through the top stage takes under a second and a half of play; this bounds one that never stops.
     private const int MostHoldFrames = 600;
@@ -103,7 +106,7 @@ internal sealed class UpgradeByPanel(RailBuilder builder, PriceMemory memory) : 
             {
                 unknown ??= station;
             }
-            else if (price <= spendable && (known is null || price < cheapest))
+            else if (price * StagesAtATap <= spendable && (known is null || price < cheapest))
             {
                 (known, cheapest) = (station, price);
             }
