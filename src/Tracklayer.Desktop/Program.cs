@@ -28,7 +28,11 @@ public static class Program
         catch (UsageException e)
         {
             Error.WriteLine($"Tracklayer: {e.Message}");
-            Error.WriteLine(HostOptions.Usage);
+            if (e.ShowUsage)
+            {
+                Error.WriteLine(HostOptions.Usage);
+            }
+
             return 2;
         }
     }

@@ -22,12 +22,51 @@ internal sealed class SettingsFolder : IDisposable
 
     public string Root { get; }
 
-    /// <summary>A folder whose "Settings/GameSettings" holds <paramref name="json"/>.</summary>
+    /// <summary>
+    /// A folder whose "Settings/GameSettings" holds <paramref name="json"/>, with every block it leaves out given empty
+    /// (so with its record's defaults), since the game stops at a block left out: the fields a test sets are the point.
+    /// </summary>
     public static SettingsFolder WithGameSettings(string json)
     {
         var folder = new SettingsFolder();
         folder.Write(GameSettings.SETTINGS_ASSET_PATH, json);
         return folder;
+    }
+
+    /// <summary>
+    /// <paramref name="json"/> with an empty object for each block of <typeparamref name="T"/> it lacks, added on its
+    /// last line so the lines a test's error names stay where they were; a text that is no object stays as it is.
+    /// </summary>
+    private static string WithEveryBlock<T>(string json)
+    {
+        System.Text.Json.JsonElement root;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            root = document.RootElement.Clone();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return json;
+        }
+
+        if (root.ValueKind != System.Text.Json.JsonValueKind.Object)
+        {
+            return json;
+        }
+
+        var missing = typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => f.FieldType.IsClass && f.FieldType != typeof(string) && !f.FieldType.IsArray && !root.TryGetProperty(f.Name, out _))
+            .Select(f => $"\"{f.Name}\": {{}}")
+            .ToList();
+        if (missing.Count == 0)
+        {
+            return json;
+        }
+
+        var end = json.LastIndexOf('}');
+        var separator = root.EnumerateObject().Any() ? ", " : "";
+        return json[..end] + separator + string.Join(", ", missing) + json[end..];
     }
 
     /// <summary>A folder with no settings files at all.</summary>
@@ -43,7 +82,9 @@ internal sealed class SettingsFolder : IDisposable
         }
     }
 
-    public void Write(string resourcePath, string json) => File.WriteAllText(Resources.PathOf(resourcePath), json);
+    /// <summary>Writes a settings file; the game settings with every block they leave out given empty (see <see cref="WithGameSettings"/>).</summary>
+    public void Write(string resourcePath, string json) =>
+        File.WriteAllText(Resources.PathOf(resourcePath), resourcePath == GameSettings.SETTINGS_ASSET_PATH ? WithEveryBlock<GameSettings>(json) : json);
 
     public void Dispose()
     {

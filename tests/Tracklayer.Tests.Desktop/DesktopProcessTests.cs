@@ -71,6 +71,49 @@ public sealed class DesktopProcessTests : GameFolderTests
         Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A second copy of the game on the same save stops at once with one sentence; the first one's lock dies with its
+    /// process, so a game killed outright leaves no stale lock, and the temporaries it left are cleared at the next start.
+    /// </summary>
+    [Fact]
+    public void Only_one_game_holds_a_data_folder_and_a_killed_one_leaves_no_lock_behind()
+    {
+        AnswerPrivacy(Folder);
+        using (var first = RunningGame.Start(["--headless", "--data-dir", Folder], NoDisplay))
+        {
+            first.WaitForLine(CityOpen);
+
+            var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "5", "--data-dir", Folder], Patience, NoDisplay);
+
+            Assert.True(code == 1, log);
+            Assert.Equal("[Error] Tracklayer is already running with this save.", log.Trim());
+            first.Process.Kill();
+            first.Process.WaitForExit();
+        }
+
+        string[] leftovers = ["window.json.tmp", "notifications.json.tmp", "user.db.bak.new.tmp"];
+        foreach (var leftover in leftovers)
+        {
+            File.WriteAllBytes(Path.Combine(Folder, leftover), []);
+        }
+
+        using var again = RunningGame.Start(["--headless", "--data-dir", Folder], NoDisplay);
+        again.WaitForLine(CityOpen);
+        Assert.All(leftovers, leftover => Assert.False(File.Exists(Path.Combine(Folder, leftover)), leftover));
+    }
+
+    [Fact]
+    public void An_XDG_DATA_HOME_that_names_a_file_is_told_in_one_sentence_and_exits_2()
+    {
+        var file = Path.Combine(Folder, "not-a-folder");
+        File.WriteAllText(file, "a file");
+
+        var (code, log) = Run(DotNet, [GameDll, "--headless", "--frames", "5"], Patience, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = file, ["DISPLAY"] = null });
+
+        Assert.True(code == 2, log);
+        Assert.Equal($"Tracklayer: XDG_DATA_HOME is {file}, which is a file, not a folder where the game can keep its save.", log.Trim());
+    }
+
     [Fact]
     public void A_bad_script_names_its_line_and_exits_2()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Tracklayer.Desktop;
 
 namespace Tracklayer.Tests.Desktop;
 
@@ -11,17 +12,22 @@ namespace Tracklayer.Tests.Desktop;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private const int ClientMessage = 33;
     private const int PropModeReplace = 0;
     private const long IconicState = 3;
 
     private readonly Process _server;
     private readonly nint _display;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, string name, bool resets)
     {
         _server = server;
         Name = name;
+        if (resets)
+        {
+            // A connection of the test's own would keep such a server from ever resetting.
+            return;
+        }
+
         _display = XOpenDisplay(name);
         if (_display == 0)
         {
@@ -58,11 +64,17 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    public static VirtualDisplay Start(string screen = "1280x720x24")
+    /// <summary>
+    /// Starts a server of <paramref name="screen"/>. One that <paramref name="resets"/> does so whenever its last client
+    /// leaves, refusing connections for that moment, as many display servers do; the test then cannot close or
+    /// minimise windows on it. <paramref name="options"/> go to the server as they are (-extension GLX takes GL away).
+    /// </summary>
+    public static VirtualDisplay Start(string screen = "1280x720x24", bool resets = false, params string[] options)
     {
         // Xvfb picks a free display number itself and tells it on the descriptor given.
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
+        string[] arguments = ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", .. resets ? Array.Empty<string>() : ["-noreset"], .. options];
+        foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
@@ -77,7 +89,7 @@ internal sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not start.");
         }
 
-        return new VirtualDisplay(server, ":" + number.Trim());
+        return new VirtualDisplay(server, ":" + number.Trim(), resets);
     }
 
     /// <summary>The window of <paramref name="process"/> named <paramref name="title"/>, once it exists (asks xdotool).</summary>
@@ -124,7 +136,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var message = new XClientMessageEvent
         {
-            type = ClientMessage,
+            type = XClientMessageEvent.ClientMessage,
             window = window,
             messageType = XInternAtom(_display, "WM_PROTOCOLS", false),
             format = 32,
@@ -143,9 +155,30 @@ internal sealed class VirtualDisplay : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>The display's top windows from the bottom of the stack to its top.</summary>
+    public List<ulong> Stacking()
+    {
+        var windows = new List<ulong>();
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out var count) != 0 && children != 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                windows.Add((ulong)Marshal.ReadInt64(children, i * sizeof(ulong)));
+            }
+
+            _ = XFree(children);
+        }
+
+        return windows;
+    }
+
     public void Dispose()
     {
-        _ = XCloseDisplay(_display);
+        if (_display != 0)
+        {
+            _ = XCloseDisplay(_display);
+        }
+
         _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
@@ -169,23 +202,12 @@ internal sealed class VirtualDisplay : IDisposable
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);
 
-    /// <summary>Xlib's XClientMessageEvent, padded to the size of an XEvent (64-bit layout).</summary>
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct XClientMessageEvent
-    {
-        [FieldOffset(0)]
-        public int type;
+    [DllImport("libX11.so.6")]
+    private static extern ulong XDefaultRootWindow(nint display);
 
-        [FieldOffset(32)]
-        public ulong window;
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(nint display, ulong window, out ulong root, out ulong parent, out nint children, out uint count);
 
-        [FieldOffset(40)]
-        public ulong messageType;
-
-        [FieldOffset(48)]
-        public int format;
-
-        [FieldOffset(56)]
-        public nint data0;
-    }
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(nint data);
 }

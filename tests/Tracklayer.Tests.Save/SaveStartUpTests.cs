@@ -14,7 +14,7 @@ public sealed class SaveStartUpTests : IDisposable
 {
     private const string Restored = "Your saved game could not be read, so the backup made at the last start was restored; the unreadable file was kept as ";
 
-    private readonly string _folder = GameHost.NewFolder();
+    private string _folder = GameHost.NewFolder();
 
     public void Dispose()
     {
@@ -115,6 +115,76 @@ public sealed class SaveStartUpTests : IDisposable
 
         Assert.Equal(saved, File.ReadAllBytes(SavePath));
         Assert.Equal(files.Order(), Directory.GetFiles(_folder).Order());
+    }
+
+    /// <summary>
+    /// A full disk refuses SQLite the few pages its log needs: that says nothing against the save, which must stay
+    /// exactly where and as it is, played in memory, until the disk has room again.
+    /// </summary>
+    [SkippableFact]
+    public void On_a_full_disk_the_save_is_played_from_memory_and_left_exactly_as_it_was()
+    {
+        using var disk = SmallDisk.TryMount(8, out var why);
+        Skip.If(disk is null, why);
+        _folder = disk.Folder;
+        PlayLondon();
+        var saved = Directory.GetFiles(_folder, "user.db*").ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        disk.Fill();
+
+        using (var host = Start())
+        {
+            Assert.Equal(
+                "Your disk is full, so your saved game was left as it is and this session's progress will not be kept; free some space and start the game again.",
+                GameLoader.instance!.message);
+            Assert.Equal((CityName.London, 777), (GameHost.City.Name, (int)GameHost.City.Coins));
+            GameHost.City.Coins = 5;
+            host.RunFrames(2);
+        }
+
+        // SQLite's empty log and index beside the save are all a start on a full disk may leave.
+        Assert.Equal(saved.Keys.Order(StringComparer.Ordinal), disk.FileNames().Where(n => n.StartsWith("user.db", StringComparison.Ordinal) && !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal)));
+        Assert.All(saved, file => Assert.Equal(file.Value, File.ReadAllBytes(Path.Combine(_folder, file.Key))));
+        Assert.DoesNotContain(disk.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+
+        disk.Empty();
+        using (Start())
+        {
+            Assert.Null(GameLoader.instance!.message);
+            Assert.Equal((CityName.London, 777), (GameHost.City.Name, (int)GameHost.City.Coins));
+        }
+    }
+
+    /// <summary>
+    /// The disk fills while the game runs: the saves it refuses wait in memory under one note, the game goes on, and
+    /// once there is room again they land, with nothing committed before lost on the way.
+    /// </summary>
+    [SkippableFact]
+    public void Saves_the_full_disk_refuses_wait_in_memory_and_land_once_it_has_room()
+    {
+        using var disk = SmallDisk.TryMount(8, out var why);
+        Skip.If(disk is null, why);
+        _folder = disk.Folder;
+        var coinsInFile = () => SaveFile.Scalar(SavePath, "SELECT value FROM UserCityData WHERE field = 'coins';");
+        using var host = Start();
+        GameHost.City.Coins = 1234;
+        UserDBManager.Checkpoint();
+        disk.Fill();
+
+        for (var coins = 2000; coins <= 5000; coins += 1000)
+        {
+            GameHost.City.Coins = coins;
+            host.RunFrames(30);
+        }
+
+        var note = GameObject.FindObjectOfType<SaveHeldNote>()!;
+        Assert.Equal("The disk is full: your progress is kept while the game runs and saved as soon as there is room.", note.text);
+        Assert.Equal(5000, (int)GameHost.City.Coins);
+        Assert.Equal("1234", coinsInFile());
+
+        disk.Empty();
+        Assert.True(host.RunUntil(() => note.text is null, 60 * 40), "the held saves were not written once the disk had room");
+        Assert.Equal("5000", coinsInFile());
+        Assert.DoesNotContain(disk.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     /// <summary>A first start, London opened with 777 coins and made the city to start in, and one more start that backs it up.</summary>

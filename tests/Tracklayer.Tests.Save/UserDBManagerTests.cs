@@ -306,6 +306,42 @@ public sealed class UserDBManagerTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(_sandbox.DatabasePath));
     }
 
+    /// <summary>
+    /// A damaged save on a full disk: moving it aside and copying the backup into its place could stop half way and
+    /// leave less than there was, so everything stays where it is until the disk has room, and the backup is played
+    /// in memory.
+    /// </summary>
+    [SkippableFact]
+    public void A_damaged_save_on_a_full_disk_is_left_where_it_is_until_the_disk_has_room()
+    {
+        using var disk = SmallDisk.TryMount(4, out var why);
+        Skip.If(disk is null, why);
+        var damaged = PrepareDamagedSave("random bytes", withBackup: true);
+        foreach (var file in Directory.GetFiles(_sandbox.Folder))
+        {
+            File.Copy(file, Path.Combine(disk.Folder, Path.GetFileName(file)));
+        }
+
+        var names = disk.FileNames();
+        Tracklayer.Engine.Application.platform = new Tracklayer.Engine.HeadlessPlatform(disk.Folder, _sandbox.Clock, "Tracklayer") { DeviceUniqueIdentifier = SaveSandbox.DeviceId, ApplicationVersion = "1.2.3" };
+        disk.Fill();
+
+        _sandbox.Load();
+
+        Assert.True(UserDBManager.WasInited);
+        Assert.Equal(
+            "Your disk is full, so your saved game was left as it is and this session's progress will not be kept; free some space and start the game again.",
+            UserDBManager.recoveryMessage);
+        Assert.Equal(500, (int)UserDBManager.userCities.LoadCoins(CityName.NewYork));
+        UserDBManager.Shutdown();
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(disk.Folder, UserDBManager.UserDBFilename)));
+        Assert.Equal(names, disk.FileNames().Where(n => !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal)));
+
+        disk.Empty();
+        _sandbox.Load();
+        Assert.Equal(500, (int)UserDBManager.userCities.LoadCoins(CityName.NewYork));
+    }
+
     [Fact]
     public void Where_nothing_can_be_written_the_session_runs_in_memory_and_says_so()
     {

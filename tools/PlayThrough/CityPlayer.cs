@@ -44,7 +44,14 @@ internal sealed class CityPlayer
             while (timeline.Finished is null && _session.Minutes < untilMinutes)
             {
                 Look();
+                var held = _session.IsRegionOfferHeldByLevel();
+                var before = _session.Minutes;
                 _session.Host.RunFrames(Math.Max(1, (int)Math.Round(_pace.SecondsToNextLook() * FramesPerSecond)));
+                if (held)
+                {
+                    timeline.RegionOfferHeldByLevel += _session.Minutes - before;
+                }
+
                 _session.SyncClock();
                 if (_session.Minutes >= nextSample)
                 {

@@ -5,7 +5,7 @@ namespace Tracklayer.PlayThrough;
 
 /// <summary>
 /// The offer a finished map makes: while a city waits to be opened the player takes "New city" and enters it on the
-/// world map at its button; in the last city the player starts again and picks a free area.
+/// world map at its button; in the last city the player starts again and picks a free area, and plays on there.
 /// </summary>
 internal static class GameEnding
 {
@@ -14,12 +14,16 @@ internal static class GameEnding
     // The world map slides its pictures in before its button takes a click.
     private const int WorldMapSettleFrames = 30;
 
-    /// <summary>The city entered, or null after the restart (or when the screen did not do what was clicked).</summary>
+    /// <summary>
+    /// The city entered, or null after the restart (the timeline then says so) or when the screen did not do what was
+    /// clicked. A rating prompt that came up first is closed: the ending waits for it.
+    /// </summary>
     public static CityName? Take(Session session, Action<string> progress)
     {
         var host = session.Host;
         var prestige = GameObject.FindObjectOfType<Prestige>()!;
         var ending = prestige.GameEndingWidget;
+        new CloseRateUs().TryAct(session);
         if (!host.RunUntil(() => ending.infoModal.activeSelf && WindowManager.CurrentWindow is GameWindow, MostWaitFrames))
         {
             progress("The game ending was not offered at the map's end.");

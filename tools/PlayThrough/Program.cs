@@ -58,5 +58,17 @@ foreach (var pace in paces.Select(make => make()))
 }
 
 var report = Report.Write(output, runs);
-Console.WriteLine($"Played {string.Join("; ", runs.Select(r => $"{r.Pace.Name}: {string.Join(", ", r.Cities.Select(t => t.City))}"))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
-return runs.All(r => r.Cities.All(c => c.Finished is not null)) ? 0 : 1;
+Console.WriteLine($"Played {string.Join("; ", runs.Select(r => $"{r.Pace.Name}: {string.Join(", ", r.Cities.Select(t => t.Name))}"))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
+var ok = true;
+foreach (var (pace, cities) in runs)
+{
+    var again = cities.LastOrDefault(c => c.Again);
+    if (again is not { Earned: true })
+    {
+        Console.Error.WriteLine($"[{pace.Name}] " + (again is null ? "The last city was not started again." : $"{again.Name}: its new game built or earned nothing."));
+    }
+
+    ok &= cities.Where(c => !c.Again).All(c => c.Finished is not null) && again is { Earned: true };
+}
+
+return ok ? 0 : 1;

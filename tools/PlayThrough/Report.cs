@@ -7,8 +7,9 @@ using Tracklayer.Game;
 namespace Tracklayer.PlayThrough;
 
 /// <summary>
-/// The play-through's report: one Markdown file with, per city, its milestones, pacing holes and plots, for each pace
-/// played; with two paces their table rows, milestones and plots stand side by side.
+/// The play-through's report: one Markdown file with, per city, its milestones, pacing holes, region pacing and plots,
+/// the city started again at the end included, for each pace played; with two paces their table rows, milestones and
+/// plots stand side by side.
 /// </summary>
 internal static class Report
 {
@@ -32,26 +33,20 @@ internal static class Report
         }
 
         md.AppendLine();
+        md.AppendLine(Invariant($"After the last city's game ending the player starts it again on a free area and plays its new game for {Journey.MinutesAgain:0} minutes (the row \"started again\").")).AppendLine();
         md.AppendLine("| city | pace | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | taps | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
         md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var name in CityNames(runs))
+        foreach (var (pace, city) in ByCity(runs))
         {
-            foreach (var (pace, cities) in runs)
-            {
-                if (cities.FirstOrDefault(c => c.City == name) is not { } city)
-                {
-                    continue;
-                }
-
-                var holes = city.Holes();
-                var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
-                md.AppendLine(Invariant($"| {city.City} | {pace.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Taps} | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
-            }
+            var holes = city.Holes();
+            var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
+            md.AppendLine(Invariant($"| {city.Name} | {pace.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Taps} | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
         }
 
-        foreach (var name in CityNames(runs))
+        WriteRegionPacing(md, runs);
+        foreach (var plays in ByCity(runs).GroupBy(p => p.City.Name))
         {
-            WriteCity(folder, md, name, [.. runs.Select(r => (r.Pace, r.Cities.FirstOrDefault(c => c.City == name))).Where(r => r.Item2 is not null).Select(r => (r.Pace, r.Item2!))]);
+            WriteCity(folder, md, plays.Key, [.. plays]);
         }
 
         var path = Path.Combine(folder, FileName);
@@ -59,8 +54,30 @@ internal static class Report
         return path;
     }
 
-    private static IEnumerable<CityName> CityNames(IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs) =>
-        runs.SelectMany(r => r.Cities.Select(c => c.City)).Distinct();
+    /// <summary>Every city played, in the order first played, each with its play in every pace.</summary>
+    private static IEnumerable<(Pace Pace, Timeline City)> ByCity(IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
+    {
+        var names = runs.SelectMany(r => r.Cities.Select(c => c.Name)).Distinct().ToList();
+        return runs.SelectMany(r => r.Cities.Select(c => (r.Pace, City: c))).OrderBy(p => names.IndexOf(p.City.Name));
+    }
+
+    /// <summary>
+    /// The waits for each region bought (the first from the start of play), the time in which the level alone held the
+    /// region offer back, and what the trains earned at the end.
+    /// </summary>
+    private static void WriteRegionPacing(StringBuilder md, IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
+    {
+        md.AppendLine().AppendLine("### Region pacing").AppendLine();
+        md.AppendLine("A wait for a region runs from the region bought before (the first from the start of play) to the next one bought. "
+            + "The offer is held back by the level while as many regions are open as the level allows and an open area still has one to offer.").AppendLine();
+        md.AppendLine("| city | pace | regions bought | median wait for a region | longest wait for a region | offer held back by the level | share of play | trains' income per minute, last read |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var (pace, city) in ByCity(runs))
+        {
+            var share = city.TotalMinutes > 0 ? city.RegionOfferHeldByLevel / city.TotalMinutes : 0;
+            md.AppendLine(Invariant($"| {city.Name} | {pace.Name} | {Count(city, "region")} | {Clock(city.MedianRegionGap())} | {Clock(city.LongestRegionGap())} | {Clock(city.RegionOfferHeldByLevel)} | {share:P0} | {CoinConverter.Convert(new BigInteger(city.LastIncomePerMinute))} |"));
+        }
+    }
 
     private static string Describe(Pace pace) => Invariant(
         $"{pace.SittingMinutes:0} minutes of play, then {pace.Away.TotalMinutes:0} minutes away (the game closed and minimised in turn), the income of the time away taken on coming back; ")
@@ -68,7 +85,7 @@ internal static class Report
             ? "a look at the screen every half second, every price known exactly before any drag or tap."
             : "a look at the screen every 2 to 6 seconds (at random, seeded), a few actions at a look, prices known only from the screen: the tag during a drag, the station panel after a tap, the short-form balance.");
 
-    private static void WriteCity(string folder, StringBuilder md, CityName name, List<(Pace Pace, Timeline City)> plays)
+    private static void WriteCity(string folder, StringBuilder md, string name, List<(Pace Pace, Timeline City)> plays)
     {
         md.AppendLine().AppendLine(Invariant($"## {name}")).AppendLine();
         foreach (var (pace, city) in plays)
@@ -116,7 +133,7 @@ internal static class Report
             var cells = new List<string>();
             foreach (var (pace, city) in plays)
             {
-                var png = $"{name}-{file}-{pace.FileWord}.png";
+                var png = $"{city.FileName}-{file}-{pace.FileWord}.png";
                 Plot(Path.Combine(folder, png), $"{name}, {pace.Name}: {title}", city.Samples, values, log, city.Holes());
                 cells.Add($"![{title}, {pace.Name}]({png})");
             }
@@ -163,6 +180,8 @@ internal static class Report
         city.Milestones.FirstOrDefault(m => m.What == what) is { What: not null } m ? Clock(m.Minutes) : "no";
 
     private static int Count(Timeline city, string what) => city.Counts.GetValueOrDefault(what);
+
+    private static string Clock(double? minutes) => minutes is { } m ? Clock(m) : "-";
 
     /// <summary>Minutes of play as h:mm:ss.</summary>
     private static string Clock(double minutes)

@@ -73,6 +73,14 @@ internal sealed class Session
         return Income.TryGetPerMinute(Time.timeAsDouble, out var perMinute) && (double)price <= perMinute * MinutesToSaveForRegion ? price : BigInteger.Zero;
     }
 
+    /// <summary>
+    /// The level alone holds the region offer back: as many regions are open as the level allows, while an open area
+    /// still has a closed region to offer (the tutorial, which holds it back too, is not the level).
+    /// </summary>
+    public bool IsRegionOfferHeldByLevel() =>
+        City.Map.openRegionsCount >= City.Level && !Tutorial.isTutorial
+        && City.Map.areas.Any(area => area.state == AreaState.Open && area.Regions.Any(region => !region.IsOpen));
+
     /// <summary>Records a purchase at the current moment of play.</summary>
     public void Bought(string what, string? milestone = null) => Timeline.Bought(Minutes, what, milestone);
 

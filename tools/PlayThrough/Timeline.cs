@@ -2,8 +2,12 @@ using Tracklayer.Game;
 
 namespace Tracklayer.PlayThrough;
 
-/// <summary>What one city's play went through: samples of the player's figures, the milestones, and every purchase.</summary>
-internal sealed class Timeline(CityName city)
+/// <summary>
+/// What one city's play went through: samples of the player's figures, the milestones, every purchase, and the
+/// region pacing (the waits between regions bought, and how long the level held the region offer back).
+/// </summary>
+/// <param name="again">The play of a city started again by its game ending, from the free area chosen.</param>
+internal sealed class Timeline(CityName city, bool again = false)
 {
     /// <summary>Purchases further apart than this, in minutes of play, leave a pacing hole between them.</summary>
     public const double HoleMinutes = 5;
@@ -18,6 +22,18 @@ internal sealed class Timeline(CityName city)
     private readonly Dictionary<string, int> _counts = [];
 
     public CityName City { get; } = city;
+
+    /// <summary>Whether this is the new game of a city that was started again.</summary>
+    public bool Again { get; } = again;
+
+    /// <summary>The city as the report names it.</summary>
+    public string Name => Again ? $"{City}, started again" : City.ToString();
+
+    /// <summary>The start of the names of the city's plot files.</summary>
+    public string FileName => Again ? $"{City}-again" : City.ToString();
+
+    /// <summary>Minutes of play in which a region could have been offered but the level allowed no more open regions.</summary>
+    public double RegionOfferHeldByLevel { get; set; }
 
     public List<Sample> Samples { get; } = [];
 
@@ -100,6 +116,31 @@ internal sealed class Timeline(CityName city)
 
         return holes;
     }
+
+    /// <summary>The minutes of play before each region bought: the first from the start, each other from the one before.</summary>
+    public List<double> RegionGaps()
+    {
+        var times = Purchases.Where(p => p.What == "region").Select(p => p.Minutes).Prepend(0d).ToList();
+        return [.. times.Zip(times.Skip(1), (a, b) => b - a)];
+    }
+
+    /// <summary>The middle of the waits for a region (the mean of the two middle ones for an even count), or null with none.</summary>
+    public double? MedianRegionGap()
+    {
+        var gaps = RegionGaps().Order().ToList();
+        return gaps.Count == 0 ? null : (gaps[(gaps.Count - 1) / 2] + gaps[gaps.Count / 2]) / 2;
+    }
+
+    public double? LongestRegionGap() => RegionGaps() is { Count: > 0 } gaps ? gaps.Max() : null;
+
+    /// <summary>
+    /// The trains' income per minute as the main screen last read it. Just after the game opens again the screen has
+    /// no reading yet (the samples hold 0 then), so the last sample with one counts.
+    /// </summary>
+    public double LastIncomePerMinute => Samples.LastOrDefault(s => s.IncomePerMinute > 0).IncomePerMinute;
+
+    /// <summary>The play built and earned: rails and regions bought, and trains that bring coins in.</summary>
+    public bool Earned => LastIncomePerMinute > 0 && _counts.GetValueOrDefault("rail") > 0 && _counts.GetValueOrDefault("region") > 0;
 
     private IEnumerable<(double Minutes, string What)> MapPurchases() => Purchases.Where(p => _mapPurchases.Contains(p.What));
 

@@ -40,7 +40,7 @@ internal sealed class DesktopHost
         _game = game;
         _deviceIdentifier = deviceIdentifier;
         _text = text;
-        _dataPath = Folder(options.DataDir ?? DesktopPlatform.DefaultDataPath(DesktopPlatform.EnvironmentVariable), "The data folder");
+        _dataPath = options.DataDir is { } dataDir ? Folder(dataDir, "The data folder") : UsualFolder(DesktopPlatform.EnvironmentVariable);
         if (options.Screenshot is { } shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is { Length: > 0 } shots)
         {
             Folder(shots, "The screenshot's folder");
@@ -53,17 +53,43 @@ internal sealed class DesktopHost
     public static int Run(HostOptions options, GameDefinition game, Func<string, string> deviceIdentifier, Func<string, string> text)
     {
         var host = new DesktopHost(options, game, deviceIdentifier, text);
+        using var held = DataFolderLock.TryTake(host._dataPath);
+        if (held is null)
+        {
+            Log.Error("Tracklayer is already running with this save.");
+            if (!options.Headless && DataFolderLock.HolderOf(host._dataPath) is { } first)
+            {
+                X11WindowRaiser.Raise(first);
+            }
+
+            return 1;
+        }
+
+        // Held by this run alone, the folder's unfinished temporaries are a killed run's, and only fill the disk.
+        AtomicFile.RemoveLeftovers(host._dataPath);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnQuitSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnQuitSignal);
-        return options.Headless ? host.RunHeadless() : host.RunWindow();
+        try
+        {
+            return options.Headless ? host.RunHeadless() : host.RunWindow();
+        }
+        catch (InvalidDataException e)
+        {
+            // The game's own data is broken (a settings field of the wrong type, a cut-off file, a missing map): one
+            // sentence for the player, the file and the fault for whoever mends it.
+            Log.Error(text("data_error_title") + " " + e.Message);
+            return 1;
+        }
     }
 
     /// <summary>
-    /// Why no window can open here, in one sentence, or null when one can. Without a display the window library does
-    /// not fail cleanly but crashes the process, so the host asks first.
+    /// Why no window can open here, in one sentence, or null when one can; <paramref name="connection"/> is then held
+    /// open until the window is (see <see cref="X11Display"/>). Without a display the window library does not fail
+    /// cleanly but crashes the process, so the host asks first.
     /// </summary>
-    private static string? NoDisplay(Func<string, string?> environment)
+    private static string? NoDisplay(Func<string, string?> environment, out X11Display? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -75,9 +101,33 @@ internal sealed class DesktopHost
             return "There is no display to open the game's window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs the game without one.";
         }
 
-        return X11Display.Answers()
+        connection = X11Display.Connect();
+        return connection is not null
             ? null
             : $"The game's window needs an X display (XWayland on Wayland), and {(string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer")}; --headless runs the game without one.";
+    }
+
+    /// <summary>
+    /// The usual data folder (see <see cref="DesktopPlatform.DefaultDataPath"/>). The player gave no option, so a
+    /// folder that cannot be made is told in one sentence, naming the variable where that is what led there.
+    /// </summary>
+    private static string UsualFolder(Func<string, string?> environment)
+    {
+        var path = DesktopPlatform.DefaultDataPath(environment);
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && path.StartsWith(xdg, StringComparison.Ordinal) && File.Exists(xdg))
+        {
+            throw new UsageException($"XDG_DATA_HOME is {xdg}, which is a file, not a folder where the game can keep its save.", showUsage: false);
+        }
+
+        try
+        {
+            return Folder(path, "The data folder");
+        }
+        catch (UsageException e)
+        {
+            throw new UsageException(e.Message, showUsage: false);
+        }
     }
 
     /// <summary>The full path of a folder the host writes to, made if missing; a path that cannot be one is a usage error.</summary>
@@ -138,7 +188,7 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        if (NoDisplay(DesktopPlatform.EnvironmentVariable) is { } problem)
+        if (NoDisplay(DesktopPlatform.EnvironmentVariable, out var connection) is { } problem)
         {
             Log.Error(problem);
             return 1;
@@ -146,14 +196,18 @@ internal sealed class DesktopHost
 
         var remembered = WindowSettings.Load(_dataPath);
         var settings = remembered ?? WindowSettings.Default;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install(TraceLogLevel.Warning);
 
         // The window opens hidden and shows once it has its size and place, so a first start does not flash a
         // window of the wrong size. It always runs: minimised, the host itself waits, still hearing a close. Its size
         // is in pixels: the window library's own HiDPI mode halves what it reports after every resize on X11, while
         // the content scale reaches the game through the screen all the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, DesktopPlatform.Product);
+        using (connection)
+        {
+            WindowLibraryLog.WhileOpening(() => Raylib.InitWindow(settings.Width, settings.Height, DesktopPlatform.Product));
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; is there a display? (--headless runs without one.)");
@@ -169,13 +223,8 @@ internal sealed class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-            if (remembered is null)
-            {
-                settings = OpenFirstWindow();
-            }
-
+            settings = remembered is null ? OpenFirstWindow() : RestoreWindow(remembered);
             _windowed = settings with { Fullscreen = false };
-            RestorePlace(settings);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             if (settings.Fullscreen)
             {
@@ -185,7 +234,17 @@ internal sealed class DesktopHost
             audio = RaylibAudioBackend.TryCreate();
             using var shaper = new TextShaper(new FontFallback());
             using var backend = new RaylibRenderBackend(shaper);
-            return RunFrames(backend, audio);
+            try
+            {
+                return RunFrames(backend, audio);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error(_text("data_error_title") + " " + e.Message);
+                var shot = _options.Screenshot is { } picture ? (w, h) => SaveScreenshot(Path.GetFullPath(picture), w, h) : (Action<int, int>?)null;
+                DataErrorScreen.Show(backend, _text("data_error_title"), e.Message, _options.Frames, shot);
+                return 1;
+            }
         }
         finally
         {
@@ -383,29 +442,38 @@ internal sealed class DesktopHost
         return first;
     }
 
-    /// <summary>Puts the window where it was, unless that place is on no monitor any more.</summary>
-    private static void RestorePlace(WindowSettings settings)
+    /// <summary>
+    /// Gives the window its remembered size and place, fitted to the monitor it was on (the one under its title bar),
+    /// or to the one it opens on when that monitor is gone; returns the settings it took.
+    /// </summary>
+    private static WindowSettings RestoreWindow(WindowSettings remembered)
     {
-        if (settings is { X: { } x, Y: { } y } && OnSomeMonitor(new Vector2(x, y)))
+        var monitor = remembered is { X: { } x, Y: { } y } ? MonitorUnder(new Vector2(x, y)) ?? Raylib.GetCurrentMonitor() : Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fitted = remembered.FitTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted is { X: { } left, Y: { } top })
         {
-            Raylib.SetWindowPosition(x, y);
+            Raylib.SetWindowPosition(left, top);
         }
+
+        return fitted;
     }
 
-    private static bool OnSomeMonitor(Vector2 corner)
+    private static int? MonitorUnder(Vector2 corner)
     {
-        // Enough of the title bar must be on a monitor to grab the window again.
+        // The title bar, a little in from the window's corner, is what the player grabs.
         var grip = corner + new Vector2(100f, 20f);
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
             if (grip.X >= origin.X && grip.Y >= origin.Y && grip.X < origin.X + Raylib.GetMonitorWidth(m) && grip.Y < origin.Y + Raylib.GetMonitorHeight(m))
             {
-                return true;
+                return m;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>Keeps the windowed size and place, which is what the next launch restores even after fullscreen.</summary>

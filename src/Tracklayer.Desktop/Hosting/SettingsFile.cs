@@ -37,11 +37,9 @@ internal static class SettingsFile
 
     public static void Write<T>(string path, T settings, JsonSerializerOptions options, string what)
     {
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, options));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(settings, options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

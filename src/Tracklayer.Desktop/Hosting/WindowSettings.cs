@@ -46,6 +46,27 @@ internal sealed record WindowSettings(int Width, int Height, int? X, int? Y, boo
         return new WindowSettings(w, h, x + ((width - w) / 2), y + ((height - h) / 2), false);
     }
 
+    /// <summary>
+    /// These settings on a monitor of <paramref name="width"/> × <paramref name="height"/> pixels at
+    /// <paramref name="x"/>, <paramref name="y"/> (a size remembered on a larger monitor, a place on one that is gone):
+    /// a window larger than the monitor shrinks to fit it, keeping the shape the player gave it, and a window that
+    /// reaches off the monitor moves back onto it, so its title bar and its corners are always in reach.
+    /// </summary>
+    public WindowSettings FitTo(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return this;
+        }
+
+        var scale = MathF.Min(1f, MathF.Min(width / (float)Width, height / (float)Height));
+        var w = Math.Max(MinWidth, (int)(Width * scale));
+        var h = Math.Max(MinHeight, (int)(Height * scale));
+        var left = X is { } remembered ? Math.Clamp(remembered, x, Math.Max(x, x + width - w)) : x + ((width - w) / 2);
+        var top = Y is { } rememberedTop ? Math.Clamp(rememberedTop, y, Math.Max(y, y + height - h)) : y + ((height - h) / 2);
+        return this with { Width = w, Height = h, X = left, Y = top };
+    }
+
     /// <summary>The remembered settings, or null when there are none to trust.</summary>
     public static WindowSettings? Load(string folder) =>
         SettingsFile.Read<WindowSettings>(

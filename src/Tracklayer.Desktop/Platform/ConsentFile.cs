@@ -41,11 +41,9 @@ internal static class ConsentFile
     public static void Save(string folder, bool allowed)
     {
         var path = Path.Combine(folder, FileName);
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Dictionary<string, bool> { ["allowed"] = allowed }));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, bool> { ["allowed"] = allowed }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tracklayer.Engine;
 
 namespace Tracklayer.Desktop;
 
@@ -64,9 +65,7 @@ internal static class DeviceIdentity
         var id = Guid.NewGuid().ToString("N");
         Directory.CreateDirectory(dataFolder);
         // Written aside and moved into place, so a crash never leaves a half-written identifier behind.
-        var temporary = file + ".tmp";
-        File.WriteAllText(temporary, id);
-        File.Move(temporary, file, overwrite: true);
+        AtomicFile.WriteAllText(file, id);
         return id;
     }
 }

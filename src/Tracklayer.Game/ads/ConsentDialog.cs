@@ -8,7 +8,7 @@ namespace Tracklayer.Game;
 /// answer is kept and never asked again; closing the dialog answers "no" for this run only, so it comes back at the
 /// next start.
 /// </summary>
-public sealed class ConsentDialog : Component
+public sealed class ConsentDialog : Component, IStackedWindow
 {
     public const string TitleTextId = "consent_title";
     public const string BodyTextId = "consent_text";
@@ -48,13 +48,7 @@ public sealed class ConsentDialog : Component
     }
 
     /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>
-    protected override void Update()
-    {
-        if (_canvas is not null && Input.GetKeyDown(Key.Escape))
-        {
-            Answer(false, remember: false);
-        }
-    }
+    public void OnEscape() => Answer(false, remember: false);
 
     private void Build()
     {
@@ -84,6 +78,7 @@ public sealed class ConsentDialog : Component
         cross.text = "×";
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.onClick += () => Answer(false, remember: false);
+        WindowStack.Push(this);
     }
 
     private void Answer(bool allowed, bool remember)
@@ -92,6 +87,7 @@ public sealed class ConsentDialog : Component
         PrivacyConsent.Settle(allowed, remember);
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
+        WindowStack.Remove(this);
         var settled = _onSettled;
         _onSettled = null;
         settled?.Invoke(allowed);

@@ -11,7 +11,7 @@ namespace Tracklayer.Game;
 /// reward and revenue like an ad network, and earns its reward only when the countdown has run out; the close button
 /// comes then. Escape closes it early, for nothing.
 /// </summary>
-public sealed class SponsoredBreak : Component, IRewardedVideoService
+public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedWindow
 {
     public const string NetworkName = "SponsoredBreak";
     public const string AdFormat = "REWARDED";
@@ -129,6 +129,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         _shown = null;
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
+        WindowStack.Remove(this);
         AudioSettings.PlaySound(SoundTypes.Button);
         OnRewardedAdHiddenEvent?.Invoke(_unit, info);
     }
@@ -140,18 +141,15 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
             return;
         }
 
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-            return;
-        }
-
         // Two trains run between the stations, one each way, easing in and out at the ends.
         var phase = (MathF.Sin(Time.time * MathF.PI * 2f / TrainTripSeconds) + 1f) / 2f;
         var half = (_trackSize.X / 2f) - 18f;
         _train.anchoredPosition = new Vector2(-half + (phase * 2f * half), 40f);
         _secondTrain.anchoredPosition = new Vector2(half - (phase * 2f * half), -10f);
     }
+
+    /// <summary>Esc closes the break early, for nothing.</summary>
+    public void OnEscape() => Close();
 
     private static IEnumerator RaiseNextFrame(Action raise)
     {
@@ -251,6 +249,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService
         close.gameObject.AddComponent<Button>().onClick += Close;
         _close = close.gameObject;
         _close.SetActive(false);
+        WindowStack.Push(this);
     }
 
     /// <summary>A metro line across the card with a station at each end.</summary>

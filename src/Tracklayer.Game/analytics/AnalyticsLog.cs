@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Tracklayer.Engine;
 
@@ -12,6 +11,10 @@ namespace Tracklayer.Game;
 public static class AnalyticsLog
 {
     private static readonly Lock _lock = new();
+
+    /// <summary>A full or read-only folder refuses every event of the run; one warning says so.</summary>
+    [ResetOnBoot]
+    private static readonly WarningOncePerCause _failures = new();
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, AnalyticsSettings.Instance.logFileName);
 
@@ -39,16 +42,19 @@ public static class AnalyticsLog
                     File.Move(path, OlderFilePath, overwrite: true);
                 }
 
-                File.AppendAllText(path, line, Encoding.UTF8);
+                // Bytes, not text: a text writer's UTF-8 starts a new file with a byte-order mark, which readers of
+                // JSON lines take for a broken first line.
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"The analytics event \"{eventName}\" could not be written: {e.Message}");
+                _failures.Report(e, $"The analytics event \"{eventName}\" could not be written: {e.Message}");
             }
         }
     }
 
-    private static string Line(string service, string eventName, (string Key, object Value)[] parameters)
+    private static byte[] Line(string service, string eventName, (string Key, object Value)[] parameters)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -83,6 +89,7 @@ public static class AnalyticsLog
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+        stream.WriteByte((byte)'\n');
+        return stream.ToArray();
     }
 }

@@ -142,7 +142,36 @@ public sealed class City : Component
     /// <summary>The city is being left (for the world map, another city, or the game's end): its close time is stored.</summary>
     public void QuitCity() => offlineIncome.QuitFromCity();
 
+    /// <summary>The player is back from the world map in the city it hid: the visit goes on.</summary>
+    public void ReturnToCity() => offlineIncome.ReturnToCity();
+
     public void AddCoins(BigInteger value) => Coins += value;
+
+    /// <summary>
+    /// A payment the open city has earned that lands later, as its coins reach the counter: it goes to this city
+    /// wherever the player has gone by then, and to none when the city has been started again meanwhile.
+    /// </summary>
+    public Action<BigInteger> PayLater()
+    {
+        var earner = Open;
+        var game = earner.GetPrestigeCount();
+        return coins =>
+        {
+            if (earner.GetPrestigeCount() != game)
+            {
+                return;
+            }
+
+            if (_city?.Name == earner.Name)
+            {
+                AddCoins(coins);
+            }
+            else
+            {
+                earner.SetCoins(earner.GetCoins() + coins);
+            }
+        };
+    }
 
     public bool TryToRemoveCoins(BigInteger value)
     {
@@ -157,6 +186,15 @@ public sealed class City : Component
     }
 
     public void SetZeroCoins() => Coins = BigInteger.Zero;
+
+    /// <summary>
+    /// A purchase: takes <paramref name="price"/> and delivers what it buys in one transaction, so that no crash can
+    /// leave the coins taken without the thing bought. False, with nothing taken, when the coins do not cover it.
+    /// </summary>
+    public bool TryToBuy(BigInteger price, Action deliver) => Coins >= price && PayAndDeliver(() => TryToRemoveCoins(price), price.IsZero, deliver);
+
+    /// <summary>A purchase with keys, in one transaction as <see cref="TryToBuy"/>.</summary>
+    public bool TryToBuyWithKeys(int keys, Action deliver) => Keys >= keys && PayAndDeliver(() => TryToRemoveKey(keys), keys == 0, deliver);
 
     /// <summary>Adds experience; a level is gained at most once per call, however many thresholds it passes.</summary>
     public void AddExperience(double value)
@@ -206,4 +244,17 @@ public sealed class City : Component
     public void SetZeroKeys() => Keys = 0;
 
     public void SetCloseTime(DateTime closeTime) => CloseTime = CloseTimeText(closeTime);
+
+    private static bool PayAndDeliver(Func<bool> pay, bool free, Action deliver)
+    {
+        using var save = SaveTransaction.Begin();
+        if (!free)
+        {
+            pay();
+        }
+
+        deliver();
+        save.Commit();
+        return true;
+    }
 }

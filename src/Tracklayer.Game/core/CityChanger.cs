@@ -22,7 +22,11 @@ public sealed class CityChanger : Component
         cityDestroyer.HideCurrentCity();
     }
 
-    public void ShowCity() => cityDestroyer.ShowCurrentCity();
+    public void ShowCity()
+    {
+        _city.ReturnToCity();
+        cityDestroyer.ShowCurrentCity();
+    }
 
     /// <summary>
     /// Enters <paramref name="newCityName"/>: the open city is simply shown again; another city replaces it, in the same
@@ -32,7 +36,7 @@ public sealed class CityChanger : Component
     {
         if (newCityName == _city.Name)
         {
-            cityDestroyer.ShowCurrentCity();
+            ShowCity();
             return;
         }
 

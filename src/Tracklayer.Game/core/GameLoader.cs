@@ -44,6 +44,9 @@ public sealed class GameLoader : Component
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
 
+    /// <summary>Saves the disk refused wait for it here, where they are tried again for as long as the game runs.</summary>
+    protected override void Update() => UserDBManager.RetryHeldSaves();
+
     protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
 
     /// <summary>Losing focus is the moment players do not notice a checkpoint of the save's log.</summary>

@@ -74,22 +74,16 @@ public sealed class MainInitializer : Component
     {
         // Opening a city rewrites every station's record and saves the rails it mends: one commit for all of them
         // instead of one each.
-        var database = UserDBManager.database is { IsOpen: true } open ? open : null;
-        database?.BeginTransaction();
-        try
+        using (var save = SaveTransaction.Begin())
         {
             var icity = cityInstantiator.Create(cityName)
                 ?? throw new InvalidOperationException($"The cities list has no entry for {cityName}.");
             city.InitCity(icity);
             InitAll();
-            database?.EndTransaction();
-            Log.Info($"The city {cityName} is open.");
+            save.Commit();
         }
-        catch
-        {
-            database?.AbortTransaction();
-            throw;
-        }
+
+        Log.Info($"The city {cityName} is open.");
     }
 
     public void InitAll()

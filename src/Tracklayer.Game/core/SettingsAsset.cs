@@ -7,7 +7,8 @@ namespace Tracklayer.Game;
 /// <summary>
 /// Reads a settings asset from its JSON file. Tuning data is strict: a field the asset does not have, a value
 /// of the wrong type or a repeated field is an error naming the file and the field, because a typo that
-/// passed silently would leave a value at its default with nobody noticing.
+/// passed silently would leave a value at its default with nobody noticing. For the same reason a whole block (a
+/// field that holds a record of settings) may not be left out: its defaults are a new asset's, not the game's.
 /// </summary>
 internal static class SettingsAsset
 {
@@ -35,7 +36,28 @@ internal static class SettingsAsset
             throw Invalid(resourcePath, $"field {e.Path ?? "$"}{line}: {e.Message}", e);
         }
 
-        return asset ?? throw Invalid(resourcePath, "field $: the file holds null instead of an object");
+        if (asset is null)
+        {
+            throw Invalid(resourcePath, "field $: the file holds null instead of an object");
+        }
+
+        RequireBlocks<T>(resourcePath, text);
+        return asset;
+    }
+
+    /// <summary>Rejects a file that leaves out a block of the asset, naming the first one missing.</summary>
+    private static void RequireBlocks<T>(string resourcePath, string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        foreach (var field in typeof(T).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        {
+            var type = field.FieldType;
+            var isBlock = type.IsClass && type != typeof(string) && !type.IsArray;
+            if (isBlock && !document.RootElement.TryGetProperty(field.Name, out _))
+            {
+                throw Invalid(resourcePath, $"field $.{field.Name}: the block is missing");
+            }
+        }
     }
 
     /// <summary>Rejects null entries of a list of records, which the reader lets through.</summary>

@@ -134,9 +134,9 @@ public abstract class Booster : Component
             return;
         }
 
-        if (_state == BoosterState.Active && city.TryToRemoveCoins(_cost))
+        if (_state == BoosterState.Active)
         {
-            IncreaseBoosterLevel();
+            city.TryToBuy(_cost, IncreaseBoosterLevel);
         }
     }
 

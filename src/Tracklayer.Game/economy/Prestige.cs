@@ -26,6 +26,9 @@ public sealed class Prestige : Component
 
     public BoostersHolder BoostersHolder = null!;
 
+    /// <summary>The trains' income beside the coins, which starts its minute again with the new game.</summary>
+    public IncomeReadout? incomeReadout;
+
     public int gameStage;
 
     /// <summary>Pulls back over the whole city for the free choice, and flies to the chosen area after it.</summary>
@@ -78,9 +81,7 @@ public sealed class Prestige : Component
     public void StartGameEnding()
     {
         StopHearingAnswers();
-        var database = UserDBManager.database is { IsOpen: true } open ? open : null;
-        database?.BeginTransaction();
-        try
+        using (var save = SaveTransaction.Begin())
         {
             _city.Map.NewGameClear();
             _trainsParent.DestroyTrains();
@@ -89,16 +90,13 @@ public sealed class Prestige : Component
             GameController.Instance!.SetZeroPlayerResources();
             OpenRegionWidget.DestroyButtons();
             _city.LastRegionID = -1;
+            _city.offlineIncome.Forget();
             new CityDataCleaner(_city).CleanCityData();
             BoostersHolder.ResetBoosters();
+            incomeReadout?.Init();
             SetGameStage(FreeAreaStage);
             _city.PrestigeCount += 1;
-            database?.EndTransaction();
-        }
-        catch
-        {
-            database?.AbortTransaction();
-            throw;
+            save.Commit();
         }
 
         AnalyticsService.instance?.Prestige(_city.NameIndex + 1, _city.PrestigeCount);

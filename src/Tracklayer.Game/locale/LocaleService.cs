@@ -45,7 +45,7 @@ public sealed class LocaleService
     {
         // Whatever a language change calls back into must find this object, not build a second one.
         _instance = this;
-        foreach (var text in Load(DefaultLanguage) ?? [])
+        foreach (var text in LoadEnglish())
         {
             defaultLocales[text.LocaleId] = text;
         }
@@ -105,8 +105,8 @@ public sealed class LocaleService
         var texts = Load(CurrentLanguage);
         if (texts is null)
         {
+            texts = CurrentLanguage == DefaultLanguage ? BuiltInEnglish() : LoadEnglish();
             CurrentLanguage = DefaultLanguage;
-            texts = Load(DefaultLanguage) ?? [];
         }
 
         foreach (var text in texts)
@@ -134,6 +134,11 @@ public sealed class LocaleService
 
         return string.IsNullOrWhiteSpace(result) && defaultLocales.TryGetValue(localeId, out var english) ? english.Text : result;
     }
+
+    /// <summary>The English texts; where their file cannot be read, the few the game keeps in its code.</summary>
+    private List<LocaleData> LoadEnglish() => Load(DefaultLanguage) ?? BuiltInEnglish();
+
+    private static List<LocaleData> BuiltInEnglish() => BuiltInTexts.English.Select(text => new LocaleData(text.Key, text.Value)).ToList();
 
     /// <summary>The texts of a language's file; null when it has none or it cannot be read, which is logged.</summary>
     private List<LocaleData>? Load(string language)

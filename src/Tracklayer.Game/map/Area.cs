@@ -72,30 +72,28 @@ public sealed class Area : Component
         onOpen?.Invoke();
     }
 
-    /// <summary>Buys the area with keys; a free area (cost 0) starts a new game there.</summary>
+    /// <summary>Buys the area with keys, the keys and the area saved together; a free area (cost 0) starts a new game there.</summary>
     public bool TryOpen(out bool isFree)
     {
-        isFree = false;
-        if (!city.TryToRemoveKey(Cost) && Cost != 0)
-        {
-            return false;
-        }
-
-        Open(closeRegions: true);
-        UserDBManager.userAreas.OpenArea((int)name);
-        AnalyticsService.instance?.AreaOpen(name.ToString(), UserDBManager.userAreas.Count - 1);
-        if (Cost != 0)
-        {
-            return true;
-        }
-
-        isFree = true;
-        firstRegion.SaveAsOpen();
-        onFreeCountryChoosen?.Invoke(this);
-        return true;
+        var free = Cost == 0;
+        var bought = city.TryToBuyWithKeys(Cost, () => Deliver(free));
+        isFree = bought && free;
+        return bought;
     }
 
     public void SetCost() => Cost = GameSettings.Instance.GetCountryCost(name);
+
+    private void Deliver(bool free)
+    {
+        Open(closeRegions: true);
+        UserDBManager.userAreas.OpenArea((int)name);
+        AnalyticsService.instance?.AreaOpen(name.ToString(), UserDBManager.userAreas.Count - 1);
+        if (free)
+        {
+            firstRegion.SaveAsOpen();
+            onFreeCountryChoosen?.Invoke(this);
+        }
+    }
 
     public bool IsAllRegionsClosed() => _regions.All(r => !r.IsOpen);
 }

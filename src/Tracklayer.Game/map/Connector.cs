@@ -161,10 +161,14 @@ public class Connector : DragControl
     /// <summary>Adds a rebuilt saved rail without any check.</summary>
     public void ReturnRail(Rail rail) => Rails.Add(rail);
 
-    public void ResetConnector()
+    /// <summary>A new game in the city: the station is as it was before its first rail, with nothing built on it.</summary>
+    public virtual void ResetConnector()
     {
         connections?.Clear();
+        connectingConnections.Clear();
         Rails.Clear();
+        stage = 1;
+        _index = 0;
     }
 
     public Rail? GetConnectingRail(Connector to)

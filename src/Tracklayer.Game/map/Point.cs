@@ -37,4 +37,11 @@ public sealed class Point : Connector
     }
 
     public override void OnConnectorUpgrade() => _train?.IncreaseStage();
+
+    /// <summary>The train goes with the game that ends: the station's first rail of the new game brings a new one.</summary>
+    public override void ResetConnector()
+    {
+        base.ResetConnector();
+        _train = null;
+    }
 }

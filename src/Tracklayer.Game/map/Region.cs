@@ -88,6 +88,8 @@ public sealed class Region : Component
         propsParent.SetActive(open);
         if (!open)
         {
+            // A closed region has no place in the opening order; after a game ending, its old place is not its own.
+            OpenIndex = 0;
             return;
         }
 

@@ -22,6 +22,10 @@ public sealed class NotificationSchedule
     [ResetOnBoot]
     private static int _writes;
 
+    /// <summary>The schedule is written dozens of times a start, and a folder that refuses refuses every one of them.</summary>
+    [ResetOnBoot]
+    private static readonly WarningOncePerCause _failures = new();
+
     public static int Writes => _writes;
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
@@ -37,7 +41,7 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
+            _failures.Report(e, $"The notification schedule {FilePath} could not be read ({e.Message}); it starts empty.");
         }
 
         return new NotificationSchedule();
@@ -45,17 +49,15 @@ public sealed class NotificationSchedule
 
     public void Save()
     {
-        var temporary = FilePath + ".tmp";
         try
         {
             Notifications.Sort((a, b) => a.Id.CompareTo(b.Id));
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _options));
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(this, _options));
             _writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The notification schedule {FilePath} could not be written: {e.Message}");
+            _failures.Report(e, $"The notification schedule {FilePath} could not be written: {e.Message}");
         }
     }
 }

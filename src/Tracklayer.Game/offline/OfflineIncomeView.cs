@@ -9,7 +9,7 @@ namespace Tracklayer.Game;
 /// The window of the coins earned while away: the time away, the sum counting up, and the offer to multiply it for a
 /// video. It can be closed after a short wait; closing sends the coins flying to the counter, which pays them.
 /// </summary>
-public sealed class OfflineIncomeView : Component
+public sealed class OfflineIncomeView : Component, IStackedWindow
 {
     public const string AwayTimeHoursId = "offline_income_h";
     public const string AwayTimeMinutesId = "offline_income_m";
@@ -63,13 +63,19 @@ public sealed class OfflineIncomeView : Component
     private bool _isSettingMultyReward;
     private bool _waitsForDismissal;
     private bool _isRewardVideoReady;
+    private bool _videoStarted;
     private bool _closing;
     private float _openTime;
-    private int _dismissedFrame = -1;
     private Routine? _countUp;
 
     /// <summary>A video was started for the multiplied sum and has neither paid nor been closed yet.</summary>
     public bool IsSettingMultyReward => _isSettingMultyReward;
+
+    /// <summary>The window's one video was started: its sum may be multiplied already, or be about to be.</summary>
+    public bool IsVideoStarted => _videoStarted;
+
+    /// <summary>The sum was taken: its coins are flying to the counter.</summary>
+    public bool IsClosing => _closing;
 
     /// <summary>"1h 05m": hours and minutes of one rounded total, so 119.7 minutes read 2h 00m, never 1h 60m.</summary>
     public static string AwayTimeText(float awayTime)
@@ -101,6 +107,7 @@ public sealed class OfflineIncomeView : Component
         closeButton.gameObject.SetActive(false);
         CountUp(BigInteger.Zero, offlineIncome.EarnedValue, UiTheme.CountUpSeconds);
         ActiveObject.Instance?.StartRoutine(TryActivateRewardButton());
+        WindowStack.Push(this);
     }
 
     /// <summary>The reward button: a video for the multiplied sum, one per window.</summary>
@@ -123,6 +130,7 @@ public sealed class OfflineIncomeView : Component
 
         if (adsManager.ShowVideo(OfflineIncome.AdSource, SetMultyReward))
         {
+            _videoStarted = true;
             SetRewardButtonInteractable(false);
             return;
         }
@@ -155,6 +163,7 @@ public sealed class OfflineIncomeView : Component
         }
 
         _closing = true;
+        WindowStack.Remove(this);
         var target = WindowManager.GetGameWindow()?.PlayerDataWidget.CoinImagePosition ?? transform.position;
         // The coins fly in the window's parent, which stays after the window goes.
         _ = new IncomeVisual(OnAnimationEndCallback, coinTemplate, transform.parent ?? transform, coinsImage.transform.position, target);
@@ -183,23 +192,26 @@ public sealed class OfflineIncomeView : Component
         closeButton.onClick += Close;
     }
 
+    /// <summary>Esc takes the coins as the button does, once the button shows; while a video plays, not at all.</summary>
+    public void OnEscape()
+    {
+        if (closeButton.gameObject.activeSelf && !_waitsForDismissal)
+        {
+            Close();
+        }
+    }
+
     protected override void Update()
     {
         if (!_closing && !closeButton.gameObject.activeSelf && Time.time >= _openTime + closeButtonHideTime)
         {
             closeButton.gameObject.SetActive(true);
         }
-
-        // Esc takes the coins as the button does, once the button shows. While a video plays, Esc belongs to the
-        // video, and the press that closed it must not also close this window.
-        if (Input.GetKeyDown(Key.Escape) && closeButton.gameObject.activeSelf && !_waitsForDismissal && _dismissedFrame != Time.frameCount)
-        {
-            Close();
-        }
     }
 
     protected override void OnDestroy()
     {
+        WindowStack.Remove(this);
         _countUp?.Stop();
         StopWaitingForDismissal();
     }
@@ -225,7 +237,6 @@ public sealed class OfflineIncomeView : Component
     /// </summary>
     private void OnRewardDissmissed()
     {
-        _dismissedFrame = Time.frameCount;
         _isSettingMultyReward = false;
         StopWaitingForDismissal();
     }
@@ -239,9 +250,17 @@ public sealed class OfflineIncomeView : Component
         }
     }
 
-    /// <summary>The burst has landed: the coins are paid, and the window goes once no video's reward is awaited.</summary>
+    /// <summary>
+    /// The burst has landed: the coins are paid, and the window goes once no video's reward is awaited. A window
+    /// taken away meanwhile (its city left, which paid its coins then, or started again) pays nothing here.
+    /// </summary>
     private void OnAnimationEndCallback()
     {
+        if (isDestroyed)
+        {
+            return;
+        }
+
         _offlineIncome.GiveReward();
         ActiveObject.Instance?.StartRoutine(DestroyWhenSettled());
     }

@@ -233,49 +233,25 @@ public sealed class RailBuilder : Component
         }
     }
 
+    /// <summary>The chain's unbuilt rails, bought together: their prices and the rails saved in one transaction.</summary>
     public void BuildRailsQueue()
     {
         var finder = PathFindManager.Instance!;
         var chain = finder.nearestPathConnectors.ToList();
         finder.ResetFoundPath();
         var prices = GameController.Instance?.roadPrices ?? [];
+        var total = BigInteger.Zero;
+        foreach (var price in prices)
+        {
+            total += price;
+        }
+
         if (prices.Count > 0)
         {
             RailBuildFX();
-            foreach (var price in prices.ToArray())
-            {
-                city.TryToRemoveCoins(price);
-            }
         }
 
-        for (var i = 0; i + 1 < chain.Count; i++)
-        {
-            chain[i].connectingConnections.Add(chain[i + 1]);
-            chain[i + 1].connectingConnections.Add(chain[i]);
-        }
-
-        var distance = 0f;
-        var settings = GameSettings.Instance.RailsBuildingParametres;
-        for (var i = 0; i + 1 < chain.Count; i++)
-        {
-            var a = chain[i];
-            var b = chain[i + 1];
-            if (!a.TryConnection(b) || !b.TryConnection(a))
-            {
-                continue;
-            }
-
-            var rail = BuildRail(a, b);
-            var center = rail.CenterPosition;
-            SaveConnection(a, b, new Vector2(center.X, center.Y));
-            rail.InitMasking(distance * settings.railsBuildSpeed * Time.deltaTime);
-            distance += rail.LineDistance * settings.railDistanceMultiply;
-        }
-
-        foreach (var station in chain)
-        {
-            station.connectingConnections.Clear();
-        }
+        city.TryToBuy(total, () => BuildChain(chain));
     }
 
     public Rail BuildRail(Connector start, Connector end)
@@ -410,6 +386,38 @@ public sealed class RailBuilder : Component
         foreach (var station in connectors)
         {
             Unsubscribe(station);
+        }
+    }
+
+    private void BuildChain(List<Connector> chain)
+    {
+        for (var i = 0; i + 1 < chain.Count; i++)
+        {
+            chain[i].connectingConnections.Add(chain[i + 1]);
+            chain[i + 1].connectingConnections.Add(chain[i]);
+        }
+
+        var distance = 0f;
+        var settings = GameSettings.Instance.RailsBuildingParametres;
+        for (var i = 0; i + 1 < chain.Count; i++)
+        {
+            var a = chain[i];
+            var b = chain[i + 1];
+            if (!a.TryConnection(b) || !b.TryConnection(a))
+            {
+                continue;
+            }
+
+            var rail = BuildRail(a, b);
+            var center = rail.CenterPosition;
+            SaveConnection(a, b, new Vector2(center.X, center.Y));
+            rail.InitMasking(distance * settings.railsBuildSpeed * Time.deltaTime);
+            distance += rail.LineDistance * settings.railDistanceMultiply;
+        }
+
+        foreach (var station in chain)
+        {
+            station.connectingConnections.Clear();
         }
     }
 

@@ -6,10 +6,11 @@ namespace Tracklayer.Game;
 /// <summary>
 /// Decides what the player database is loaded from when the save cannot be: a damaged file is moved aside under a
 /// name with the time (never deleted), the newest backup that can be read is put in its place, or a new save is
-/// started. A save that is intact but cannot be written now (a full disk, a read-only folder) is left untouched, and
-/// the session plays a copy of it in memory. A missing save is a new start, but the backups of the old game are
-/// kept aside before the new game makes its own. Each step leaves the one sentence that tells the player what
-/// happened (see <see cref="Describe"/>).
+/// started. A save that is intact but cannot be written now (a full disk, a read-only folder, an I/O error) is left
+/// untouched, and the session plays a copy of it in memory; so is a damaged one while the disk has no room to put a
+/// backup in its place, since a copy that stops half way would leave less than there was. A missing save is a new
+/// start, but the backups of the old game are kept aside before the new game makes its own. Each step leaves the one
+/// sentence that tells the player what happened (see <see cref="Describe"/>).
 /// </summary>
 internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
 {
@@ -21,15 +22,20 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
 
     public string? Message { get; private set; }
 
+    private string? _inMemoryCopyOf;
+
+    /// <summary>What a session in memory is a copy of: the save, or its newest backup where the save is damaged.</summary>
+    public string InMemoryCopyOf => _inMemoryCopyOf ?? databasePath;
+
     /// <summary>
-    /// Errors that say nothing against the file itself. Anything else that stops a load (not a database, an empty
-    /// file, a damaged page, a value it never wrote, a file that cannot be opened at all) counts as damage.
+    /// Whether <paramref name="failure"/> speaks against the file itself: not a database, an empty file, a damaged
+    /// page, a value it never wrote, a folder where the file should be. A refusal of the disk (full, an I/O error,
+    /// read-only, no permission) never does: the file is as good as it was.
     /// </summary>
-    public static bool IsDamage(Exception failure) => failure switch
+    public bool IsDamage(Exception failure) => failure switch
     {
         DBValueException => true,
-        SQLiteException e => e.ResultCode is not (SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_READONLY
-            or SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_NOMEM),
+        SQLiteException e => !e.IsStorageFault || Directory.Exists(databasePath),
         _ => false,
     };
 
@@ -46,6 +52,7 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
             SaveRecoveryOutcome.NewGame => "save_new_game",
             SaveRecoveryOutcome.NewGameBackupsDamaged => "save_new_game_backups_damaged",
             SaveRecoveryOutcome.NotKept => "save_not_kept",
+            SaveRecoveryOutcome.DiskFull => "save_disk_full",
             _ => "save_in_memory_new_game",
         };
         var format = LocaleService.Instance.GetString(id);
@@ -71,7 +78,7 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("User DB recovery failed: " + e.Message);
-            BecomeInMemory();
+            BecomeInMemory(DiskRoom.IsFull(Folder));
         }
     }
 
@@ -91,16 +98,25 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
             return true;
         }
 
+        var damage = IsDamage(failure);
+        if (damage && Attempt is SaveLoadAttempt.AsSaved or SaveLoadAttempt.FromBackup && !HasRoomToRestore())
+        {
+            // The backup that would have been restored is played in memory instead, and stays where it is too.
+            _inMemoryCopyOf = backups.Paths.Skip(_restoredBackup + 1).FirstOrDefault(File.Exists);
+            BecomeInMemory(diskFull: true);
+            return true;
+        }
+
         try
         {
-            if (Attempt == SaveLoadAttempt.AsSaved && IsDamage(failure))
+            if (Attempt == SaveLoadAttempt.AsSaved && damage)
             {
                 _savedKeptAs = MoveAside(databasePath, "damaged");
                 RestoreNextBackup();
                 return true;
             }
 
-            if (Attempt == SaveLoadAttempt.FromBackup && IsDamage(failure))
+            if (Attempt == SaveLoadAttempt.FromBackup && damage)
             {
                 // The restored copy is the backup's own damage; the backup itself is kept aside as well.
                 DeleteDatabaseFiles(databasePath);
@@ -108,22 +124,63 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
                 RestoreNextBackup();
                 return true;
             }
+
+            if (Attempt == SaveLoadAttempt.Fresh && IsEmptyFile(databasePath))
+            {
+                // The new save that could not be written is no save; left there, the next start would call it damaged.
+                DeleteDatabaseFiles(databasePath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("User DB recovery failed: " + e.Message);
+            PutBackTheSave();
         }
 
-        BecomeInMemory();
+        BecomeInMemory(failure is SQLiteException { ResultCode: SQLitePCL.raw.SQLITE_FULL } || DiskRoom.IsFull(Folder));
         return true;
     }
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
-    private void BecomeInMemory()
+    private static bool IsEmptyFile(string path) => File.Exists(path) && new FileInfo(path).Length == 0;
+
+    private string Folder => Path.GetDirectoryName(databasePath)!;
+
+    /// <summary>Whether the disk can take a copy of the largest backup and still have the room a save needs.</summary>
+    private bool HasRoomToRestore()
+    {
+        var largest = backups.Existing().Select(b => new FileInfo(b).Length).DefaultIfEmpty(0).Max();
+        return DiskRoom.Free(Folder) - largest >= DiskRoom.FullBelow;
+    }
+
+    private void BecomeInMemory(bool diskFull)
     {
         Attempt = SaveLoadAttempt.InMemory;
-        Message = Describe(SaveRecoveryOutcome.NotKept, null, []);
+        Message = Describe(diskFull ? SaveRecoveryOutcome.DiskFull : SaveRecoveryOutcome.NotKept, null, []);
+    }
+
+    /// <summary>
+    /// After a recovery that failed half way, the save moved aside goes back to its place, so that the game plays it
+    /// in memory and the next start finds everything where it was.
+    /// </summary>
+    private void PutBackTheSave()
+    {
+        if (_savedKeptAs is null || Exists(databasePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var keptAside = Path.Combine(Folder, _savedKeptAs);
+            MoveWithLog(keptAside, databasePath);
+            _savedKeptAs = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("User DB could not be put back: " + e.Message);
+        }
     }
 
     /// <summary>Copies the newest backup not tried yet into the save's place, or starts a new game when none is left.</summary>
@@ -133,7 +190,19 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
         {
             if (File.Exists(backups.Paths[i]))
             {
-                File.Copy(backups.Paths[i], databasePath);
+                // Through a temporary beside it: a copy that stops half way must never stand as the save.
+                var temporary = databasePath + ".restore.tmp";
+                try
+                {
+                    File.Copy(backups.Paths[i], temporary, overwrite: true);
+                    File.Move(temporary, databasePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    File.Delete(temporary);
+                    throw;
+                }
+
                 _restoredBackup = i;
                 Attempt = SaveLoadAttempt.FromBackup;
                 Message = Describe(_backupsKeptAs.Count == 0 ? SaveRecoveryOutcome.Restored : SaveRecoveryOutcome.RestoredOlder, _savedKeptAs, _backupsKeptAs);
@@ -145,7 +214,7 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
         Message = Describe(_backupsKeptAs.Count == 0 ? SaveRecoveryOutcome.NewGame : SaveRecoveryOutcome.NewGameBackupsDamaged, _savedKeptAs, _backupsKeptAs);
     }
 
-    /// <summary>Renames the database (file or whatever stands in its place) and its log files; returns the new name.</summary>
+    /// <summary>Renames the database and its log files to a name with the time; returns the new name.</summary>
     private static string MoveAside(string path, string label)
     {
         var stamp = Application.platform.Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -155,6 +224,16 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
             target = path + "." + label + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
+        MoveWithLog(path, target);
+        return Path.GetFileName(target);
+    }
+
+    /// <summary>
+    /// Renames a database, file or whatever stands in its place, with its log files: the log belongs to the file it
+    /// was written for, and applied to another one it could only do harm.
+    /// </summary>
+    private static void MoveWithLog(string path, string target)
+    {
         if (Directory.Exists(path))
         {
             Directory.Move(path, target);
@@ -164,7 +243,6 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
             File.Move(path, target);
         }
 
-        // The log belongs to the file moved aside; applied to the restored one it could only do harm.
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix))
@@ -172,8 +250,6 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
                 File.Move(path + suffix, target + suffix);
             }
         }
-
-        return Path.GetFileName(target);
     }
 
     private static void DeleteDatabaseFiles(string path)

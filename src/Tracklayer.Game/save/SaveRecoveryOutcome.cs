@@ -18,6 +18,9 @@ internal enum SaveRecoveryOutcome
     /// <summary>Nothing could be written: the session plays a copy of the save in memory.</summary>
     NotKept,
 
+    /// <summary>The disk is full: the save is left as it is and the session plays a copy of it in memory.</summary>
+    DiskFull,
+
     /// <summary>Nothing could be written and the save could not be read: the session plays a new game in memory.</summary>
     InMemoryNewGame,
 }

@@ -74,7 +74,7 @@ public static class UserDBManager
         recoveryMessage = recovery.Message;
         while (true)
         {
-            var failure = Open(recovery.Attempt);
+            var failure = Open(recovery.Attempt, recovery.InMemoryCopyOf);
             for (var order = 0; failure == null && order < _loadingTableTotalCount; order++)
             {
                 failure = LoadTable(order);
@@ -149,10 +149,29 @@ public static class UserDBManager
     /// </summary>
     public static void Checkpoint() => database?.Checkpoint();
 
-    /// <summary>Closes the database, once a backup under way is complete; saves made afterwards do nothing.</summary>
+    /// <summary>Tries the saves the disk refused again, once their wait is over; the loader calls it every frame.</summary>
+    public static void RetryHeldSaves() => database?.RetryHeldWrites();
+
+    /// <summary>The text id of what the player is told while saves wait in memory because of <paramref name="cause"/>.</summary>
+    public static string HeldSavesTextId(SQLiteException cause) =>
+        cause.ResultCode == SQLitePCL.raw.SQLITE_FULL || DiskRoom.IsFull(Application.persistentDataPath) ? "save_held_disk_full" : "save_held";
+
+    /// <summary>
+    /// Closes the database, once a backup under way is complete and saves held in memory had a last try; saves made
+    /// afterwards do nothing.
+    /// </summary>
     public static void Shutdown()
     {
         WaitForBackup();
+        if (database?.holdCause != null)
+        {
+            database.RetryHeldWrites(now: true);
+            if (database.holdCause is { } cause)
+            {
+                Log.Error("User DB: the disk still refuses the saves kept in memory, so the progress since it first refused is lost: " + cause.Message);
+            }
+        }
+
         CloseDatabase();
     }
 
@@ -173,7 +192,7 @@ public static class UserDBManager
         _backup = null;
     }
 
-    private static Exception? Open(SaveLoadAttempt attempt)
+    private static Exception? Open(SaveLoadAttempt attempt, string inMemoryCopyOf)
     {
         ForgetTables();
         database = new SQLiteDB2();
@@ -182,9 +201,9 @@ public static class UserDBManager
             if (attempt is SaveLoadAttempt.InMemory or SaveLoadAttempt.InMemoryFresh)
             {
                 database.Open(":memory:", true);
-                if (attempt == SaveLoadAttempt.InMemory && File.Exists(DatabasePath))
+                if (attempt == SaveLoadAttempt.InMemory && File.Exists(inMemoryCopyOf))
                 {
-                    database.CopyFrom(DatabasePath);
+                    database.CopyFrom(inMemoryCopyOf);
                     CheckIntegrity(database);
                 }
             }

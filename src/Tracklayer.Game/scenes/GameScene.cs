@@ -126,6 +126,7 @@ public static class GameScene
         prestige.OpenRegionWidget = windows.OpenRegionWidget;
         prestige.MapPartsWidget = windows.MapPartsWidget;
         prestige.BoostersHolder = windows.GameWindow.BoostersHolder;
+        prestige.incomeReadout = windows.GameWindow.PlayerDataWidget.incomeReadout;
         ending.ShowButton.GetComponent<Button>()!.onClick += prestige.SuggestGameEnding;
         return (cityChanger, cityOpener, activator, prestige, worldUI);
     }

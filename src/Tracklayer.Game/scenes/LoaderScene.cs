@@ -17,9 +17,11 @@ public static class LoaderScene
         gameLoader.MusicController = loader.AddComponent<MusicController>();
         gameLoader.MusicController.musicSources = [music];
         loader.AddComponent<ActiveObject>();
+        loader.AddComponent<WindowStack>();
         loader.AddComponent<Timer>();
         gameLoader.analyticsService = loader.AddComponent<AnalyticsService>();
         loader.AddComponent<DueNotifications>();
+        loader.AddComponent<SaveHeldNote>();
         GameObject.DontDestroyOnLoad(loader);
 
         var camera = new GameObject("Loader Camera").AddComponent<Camera>();

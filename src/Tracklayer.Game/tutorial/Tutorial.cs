@@ -87,8 +87,13 @@ public sealed class Tutorial : Component
         Hand.StopScaling(needHide: true);
     }
 
+    /// <summary>
+    /// The tutorial holds the region offer back from its start: an offer made earlier in the city's opening (at a
+    /// start again, or back from another city, with the level for one) goes, and comes back when the tutorial ends.
+    /// </summary>
     private void StartTutorial()
     {
+        OpenRegionWidget.DestroyButtons();
         _isTutorial = true;
         _routine = ActiveObject.Instance?.StartRoutine(TutorialRoutine());
     }

@@ -3,10 +3,11 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// A window of the game. Shown, it is drawn over its siblings; closed, it hides and goes under them. A permanent
-/// window stays when another is shown over it with the others closed, unless that show is forced.
+/// A window of the game. Shown, it is drawn over its siblings and goes on top of the window stack; closed, it hides,
+/// goes under them and leaves the stack. A permanent window stays when another is shown over it with the others
+/// closed, unless that show is forced.
 /// </summary>
-public abstract class BaseWindow : Component
+public abstract class BaseWindow : Component, IStackedWindow
 {
     public bool isPermanent;
 
@@ -19,6 +20,7 @@ public abstract class BaseWindow : Component
 
         gameObject.SetActive(false);
         transform.SetAsFirstSibling();
+        WindowStack.Remove(this);
         OnWindowClose();
     }
 
@@ -37,11 +39,12 @@ public abstract class BaseWindow : Component
     }
 
     /// <summary>Esc, the desktop's back button, on this window while it is on top: it closes.</summary>
-    public virtual void OnEscape() => WindowManager.CloseCurrentWindow(null);
+    public virtual void OnEscape() => WindowManager.CloseWindow(GetType(), null);
 
     public void Show(object? showParams)
     {
         transform.SetAsLastSibling();
+        WindowStack.Push(this);
         if (!gameObject.activeInHierarchy)
         {
             gameObject.SetActive(true);

@@ -113,15 +113,10 @@ public sealed class BuyRegionButton : Component
         coinImage.gameObject.SetActive(!_cost.IsZero);
     }
 
-    private void OnClick()
+    private void OnClick() => _city.TryToBuy(_cost, () =>
     {
-        if (!_city.TryToRemoveCoins(_cost))
-        {
-            return;
-        }
-
         _widget.audioSettings.PlaySound(SoundTypes.OpenRegion);
         VisualEffects.Instance?.Play(EffectType.RegionOpen, _region.transform.position);
         _widget.UnlockRegion(this);
-    }
+    });
 }

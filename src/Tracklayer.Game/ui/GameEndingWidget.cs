@@ -4,9 +4,10 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The two-step dialog of a finished city: first what was achieved, with the way on to a new city or a restart here;
-/// then the confirmation of the restart.
+/// then the confirmation of the restart. It waits its turn on the window stack: due while another window is up (the
+/// income of the time away, say), it shows once that one is closed.
 /// </summary>
-public sealed class GameEndingWidget : Component
+public sealed class GameEndingWidget : Component, IStackedWindow
 {
     [Inject]
     public IAudioSettings audioSettings = null!;
@@ -41,28 +42,19 @@ public sealed class GameEndingWidget : Component
 
     public bool IsOpen => infoModal.activeSelf || askModal.activeSelf;
 
-    public void Open()
-    {
-        Wire();
-        gameObject.SetActive(true);
-        infoModal.SetActive(true);
-        askModal.SetActive(false);
-        goNewLevelButton.gameObject.SetActive(CitiesUtility.IsNeedToOpenCityExist());
-
-        // The finished map has just opened the other cities: the world button tells of them too.
-        worldButton?.UpdateVisualNotification();
-        if (buttonsRow is not null)
-        {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(buttonsRow);
-        }
-    }
+    public void Open() => WindowStack.ShowWhenFree(this, Show);
 
     public void Close()
     {
+        WindowStack.Withdraw(this);
+        WindowStack.Remove(this);
         infoModal.SetActive(false);
         askModal.SetActive(false);
         gameObject.SetActive(false);
     }
+
+    /// <summary>Esc on the dialog is its own way out: the decline, from either step.</summary>
+    public void OnEscape() => DisagreeRestart();
 
     public void ShowRestartAproveModal()
     {
@@ -100,12 +92,20 @@ public sealed class GameEndingWidget : Component
         }
     }
 
-    /// <summary>Esc on the dialog is its own way out: back from the confirmation, or the decline.</summary>
-    protected override void Update()
+    private void Show()
     {
-        if (Input.GetKeyDown(Key.Escape) && IsOpen)
+        Wire();
+        gameObject.SetActive(true);
+        WindowStack.Push(this);
+        infoModal.SetActive(true);
+        askModal.SetActive(false);
+        goNewLevelButton.gameObject.SetActive(CitiesUtility.IsNeedToOpenCityExist());
+
+        // The finished map has just opened the other cities: the world button tells of them too.
+        worldButton?.UpdateVisualNotification();
+        if (buttonsRow is not null)
         {
-            DisagreeRestart();
+            LayoutRebuilder.ForceRebuildLayoutImmediate(buttonsRow);
         }
     }
 

@@ -169,20 +169,8 @@ public sealed class GameWindow : BaseWindow
         WindowManager.ShowWindow(typeof(SettingsWindow), closeOther: false, force: false, showParams: null);
     }
 
-    /// <summary>
-    /// Esc on the main screen closes the rating prompt as its cross does, else the station's panel, and never the
-    /// screen itself.
-    /// </summary>
-    public override void OnEscape()
-    {
-        if (rateUsWidget.gameObject.activeSelf)
-        {
-            rateUsWidget.OnExitClick();
-            return;
-        }
-
-        CloseUpgradeStationWidget();
-    }
+    /// <summary>Esc on the main screen closes the station's panel, and never the screen itself.</summary>
+    public override void OnEscape() => CloseUpgradeStationWidget();
 
     /// <summary>A press that lands on nothing of the map (no station under it) closes the panel.</summary>
     public void OnFingerDown(Finger finger)
@@ -246,8 +234,9 @@ public sealed class GameWindow : BaseWindow
             yield break;
         }
 
-        ShowRateUsWidget();
-        while (rateUsWidget.gameObject.activeSelf)
+        // The prompt waits for the screen to be free of the windows that came up before it.
+        WindowStack.ShowWhenFree(rateUsWidget, ShowRateUsWidget);
+        while (rateUsWidget.gameObject.activeSelf || WindowStack.IsWaiting(rateUsWidget))
         {
             yield return null;
         }

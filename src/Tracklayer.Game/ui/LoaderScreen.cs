@@ -80,7 +80,7 @@ public sealed class LoaderScreen : Component
     /// Breaks a sentence into lines of at most <paramref name="length"/> columns: at spaces, and between the characters of
     /// Han and kana, which are written without spaces. Han, kana and Hangul take two columns, as they draw twice as wide.
     /// </summary>
-    internal static string Wrap(string text, int length)
+    public static string Wrap(string text, int length)
     {
         var lines = new List<string>();
         var line = new System.Text.StringBuilder();

@@ -8,7 +8,7 @@ namespace Tracklayer.Game;
 /// The five-star prompt on the main screen. The rating is reported and remembered; five stars send the player on to
 /// the game's page. Closed without a rating it reports 0 and may come back another day.
 /// </summary>
-public sealed class RateUsWidget : Component
+public sealed class RateUsWidget : Component, IStackedWindow
 {
     [ResetOnBoot]
     private static bool _open;
@@ -74,14 +74,22 @@ public sealed class RateUsWidget : Component
         buttonClose.onClick += OnExitClick;
     }
 
+    /// <summary>Esc is the close cross.</summary>
+    public void OnEscape() => OnExitClick();
+
     protected override void OnEnable()
     {
+        WindowStack.Push(this);
         _open = true;
         currentRate = -1;
         OnStarClick(-1);
     }
 
-    protected override void OnDisable() => _open = false;
+    protected override void OnDisable()
+    {
+        WindowStack.Remove(this);
+        _open = false;
+    }
 
     /// <summary>A frame later, so the press that rated is over before the page opens over the game.</summary>
     private IEnumerator RateUs(int rate)

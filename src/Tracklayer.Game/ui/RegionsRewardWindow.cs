@@ -45,6 +45,7 @@ public sealed class RegionsRewardWindow : BaseWindow
     private bool _isRewardVideoReady;
     private RewardsData? _data;
     private City _city = null!;
+    private Action<BigInteger>? _pay;
     private Routine? _videoCheck;
 
     public static bool IsOpen => _isOpen;
@@ -62,6 +63,7 @@ public sealed class RegionsRewardWindow : BaseWindow
         }
 
         _data = data;
+        _pay = _city.PayLater();
         _isOpen = true;
         adsManager.onRewardDissmissed += OnRewardDissmissed;
         for (var i = 0; i < levelsHolders.Length && i < data.showLevels.Length; i++)
@@ -146,14 +148,14 @@ public sealed class RegionsRewardWindow : BaseWindow
         StartVideoCheck();
     }
 
+    /// <summary>The coins fly to the counter and pay the city whose milestone this is, whatever the player does meanwhile.</summary>
     private void StartCoinAnimationAndCloseWindow()
     {
         var coins = _data?.coinsToAdd ?? BigInteger.Zero;
-        flyToTargetCoinsWidget.Activate(flyCoinsStartTransform.position, coinsFlyTime, () => GetReward(coins));
+        var pay = _pay;
+        flyToTargetCoinsWidget.Activate(flyCoinsStartTransform.position, coinsFlyTime, () => pay?.Invoke(coins));
         WindowManager.CloseWindow(typeof(RegionsRewardWindow), null);
     }
-
-    private void GetReward(BigInteger coins) => _city.AddCoins(coins);
 
     private void SetButtonsClickable(bool clickable)
     {

@@ -320,16 +320,8 @@ public sealed class UpgradeStationWidget : Component
         Refresh(connector, city.Coins);
     }
 
-    private bool TryPaidUpgrade(Connector station, BigInteger cost)
-    {
-        if (!city.TryToRemoveCoins(cost))
-        {
-            return false;
-        }
-
-        station.UpgradeConnector();
-        return true;
-    }
+    /// <summary>One paid stage: the coins and the stage saved together, as every purchase is.</summary>
+    private bool TryPaidUpgrade(Connector station, BigInteger cost) => city.TryToBuy(cost, station.UpgradeConnector);
 
     /// <summary>
     /// The region button shows while the region has a station other than this one to upgrade (and the tutorial is

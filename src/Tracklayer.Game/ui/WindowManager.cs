@@ -4,7 +4,7 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// Shows and closes the windows of the game scene and keeps the list of those opened, the last one being the
-/// current window. Esc closes the current window unless it is the main screen.
+/// current window. Esc goes to the window on top through the <see cref="WindowStack"/>.
 /// </summary>
 public sealed class WindowManager : Component
 {
@@ -126,16 +126,6 @@ public sealed class WindowManager : Component
 
         Init(this);
         ShowWindow(typeof(GameWindow), closeOther: true, force: false, showParams: null);
-    }
-
-    protected override void Update()
-    {
-        // The desktop's back button: Esc steps out of the window on top; on the main screen it closes what the
-        // screen has open, never the screen itself.
-        if (Input.GetKeyDown(Key.Escape) && CurrentWindow is { } current)
-        {
-            current.OnEscape();
-        }
     }
 
     protected override void OnDestroy()

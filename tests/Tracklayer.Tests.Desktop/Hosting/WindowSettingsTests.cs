@@ -43,6 +43,18 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(16000, 9000, 5000, 5000, 1280, 720, 0, 0)]
+    [InlineData(2560, 1600, 100, 50, 1152, 720, 100, 0)]
+    [InlineData(1000, 2000, 0, 0, 640, 720, 0, 0)]
+    [InlineData(1024, 600, -3000, -40, 1024, 600, 0, 0)]
+    [InlineData(1024, 600, 200, 100, 1024, 600, 200, 100)]
+    [InlineData(800, 450, 900, 500, 800, 450, 480, 270)]
+    public void A_remembered_window_fits_the_monitor_it_opens_on_in_the_shape_the_player_gave_it(int width, int height, int x, int y, int w, int h, int left, int top)
+    {
+        Assert.Equal(new WindowSettings(w, h, left, top, false), new WindowSettings(width, height, x, y, false).FitTo(0, 0, 1280, 720));
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1, 2]")]

@@ -43,7 +43,7 @@ public sealed class MilestoneRewardsTests
     [Theory]
     [InlineData(2, new[] { 2, 3, 5, 7, 10 }, 0)]
     [InlineData(17, new[] { 12, 14, 17, 20, 23 }, 2)]
-    [InlineData(34, new[] { 26, 28, 30, 32, 34 }, 4)]
+    [InlineData(31, new[] { 24, 26, 28, 30, 31 }, 4)]
     public void The_window_marks_the_milestones_passed_and_rings_the_one_reached(int count, int[] row, int reached)
     {
         using var host = GameHost.Start();
@@ -94,6 +94,35 @@ public sealed class MilestoneRewardsTests
         Assert.False(flying.IsActive);
         Assert.True(Vector3.Distance(WindowManager.GetGameWindow()!.PlayerDataWidget.CoinImagePosition, flying.transform.position) < 1e-3f);
         Assert.Equal([SoundTypes.Button], fake.sounds);
+    }
+
+    /// <summary>The reward taken and the world map opened before its coins land: they land in New York, not in London entered meanwhile.</summary>
+    [Fact]
+    public void A_reward_still_flying_when_the_player_moves_to_another_city_pays_the_city_whose_milestone_it_was()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
+        UserDBManager.userCities.SaveOpenState(CityName.London, true);
+        city.Coins = 1_000_000;
+        city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
+        var offer = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons[0];
+        Camera.main!.transform.position = offer.Region.LockPosition with { Z = -10f };
+        host.RunFrames(2);
+        Click.On(host, offer.button);
+        var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
+        var reward = window.Data!.coinsToAdd;
+        host.RunFrames(15);
+        var coins = city.Coins;
+        Click.On(host, window.getRewardBtn);
+        Assert.Single(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
+
+        Travel.To(host, CityName.London);
+        host.RunFrames(120);
+
+        Assert.DoesNotContain(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
+        Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
+        Assert.Equal((coins + reward).ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.NewYork, "coins"));
     }
 
     [Fact]

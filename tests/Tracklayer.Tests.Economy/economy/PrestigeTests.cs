@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Tracklayer.Engine;
 using Tracklayer.Game;
 using Tracklayer.Tests.Game.analytics;
 using Tracklayer.Tests.Game.save;
+using Tracklayer.Tests.Game.Ui;
 
 namespace Tracklayer.Tests.Game;
 
@@ -88,6 +90,49 @@ public sealed class PrestigeTests
 
         // The bridges took their looks from the new start.
         Assert.All(city.Map.bridges!.bridges!, b => Assert.Equal(BridgeLook(b), b.meshRenderer.color));
+    }
+
+    /// <summary>
+    /// "Start again" through the ending's buttons, then the first area chosen as a new game starts in it: the city is
+    /// what a fresh city is, station for station, and the rails then built run trains that pay.
+    /// </summary>
+    [Fact]
+    public void A_restarted_city_is_a_fresh_city_whose_new_rails_run_trains_that_pay()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var fresh = Fingerprint(city);
+        var widget = GameObject.FindObjectOfType<Prestige>()!.GameEndingWidget;
+        CityFinisher.Finish(host);
+
+        // Every station's train runs before the restart, as in a city played to its end, long enough for the main
+        // screen to show what they earn a minute.
+        host.RunFrames((TrainIncomeMeter.WindowSeconds + 2) * 60);
+        Assert.True(GameObject.FindObjectOfType<IncomeReadout>()!.chip.activeSelf);
+        Click.On(host, widget.restartLevelButton);
+        Click.On(host, widget.agreeButton);
+
+        // The view pulls back over the whole city first.
+        host.RunFrames(120);
+        var first = GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.Single(b => b.Area == city.Map.FirstArea);
+        LookAt(host, first.anchor.point);
+        Click.On(host, first.button);
+        host.RunFrames(2);
+
+        var restarted = Fingerprint(city);
+        Assert.True(fresh.SequenceEqual(restarted), string.Join('\n', fresh.Zip(restarted).Where(p => p.First != p.Second).Take(10).Select(p => p.First + "\n   " + p.Second)));
+
+        city.Coins = 100_000;
+        var (a, b) = RailDrags.Pair();
+        LookAt(host, Vector3.Lerp(a.Position, b.Position, 0.5f));
+        RailDrags.DragOnto(host, a, b);
+        host.Release();
+        host.RunFrames(2);
+        Assert.Equal(1, a.RailsCount);
+        var trains = GameObject.FindObjectOfType<TrainsParent>()!;
+        Assert.Equal(new[] { a, b }.Count(s => s is Point), trains.Count);
+        var coins = city.Coins;
+        Assert.True(host.RunUntil(() => city.Coins > coins, 1200));
     }
 
     [Fact]
@@ -226,6 +271,40 @@ public sealed class PrestigeTests
         }
 
         GameHost.DeleteFolder(folder);
+    }
+
+    /// <summary>The camera brought over a point of the map, as a swipe would, until it rests there.</summary>
+    private static void LookAt(TestHost host, Vector3 point)
+    {
+        var camera = Camera.main!.transform;
+        camera.position = point with { Z = -10f };
+        var before = camera.position;
+        host.RunFrames(2);
+        for (var frame = 0; frame < 120 && camera.position != before; frame++)
+        {
+            before = camera.position;
+            host.RunFrames(1);
+        }
+    }
+
+    /// <summary>What the player's city is made of, line by line: its figures, its map, its stations and what runs on them.</summary>
+    private static List<string> Fingerprint(City city)
+    {
+        var lines = new List<string>
+        {
+            // The experience is left out: a restart leaves the sliver that refreshes the level bar.
+            $"coins {city.Coins}, level {city.Level}, keys {city.Keys}, progress {city.Progress}, last region {city.LastRegionID}, stage {city.GameStage}",
+            $"open regions {city.Map.openRegionsCount}: {string.Join(' ', city.Map.openRegions.Select(r => r.ID))}",
+            $"rails {GameObject.FindObjectOfType<RailBuilder>()!.rails.Count}, stations to build from {GameObject.FindObjectOfType<RailBuilder>()!.connectors.Count}, trains {GameObject.FindObjectOfType<TrainsParent>()!.Count}",
+            $"area offers {string.Join(' ', GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.Select(b => $"{b.Area.name}:{b.Cost}"))}",
+            $"region offers {string.Join(' ', GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons.Select(b => $"{b.Region.ID}:{b.Cost}"))}",
+            $"trains' income shown {GameObject.FindObjectOfType<IncomeReadout>()!.chip.activeSelf}",
+        };
+        lines.AddRange(city.Map.areas.Select(a => $"area {a.name}: {a.state}, {a.Cost} keys"));
+        lines.AddRange(city.RegionsContainer.regionIDs.Select(r => r.region).Select(r => $"region {r.ID}: open {r.IsOpen}, in a locked area {r.InLockArea}, index {r.OpenIndex}, lock {r.@lock.activeSelf}"));
+        lines.AddRange(city.ConnectorsContainer.connectorIDs.Select(c => c.connector).Select(c =>
+            $"station {c.ID}: shown {c.gameObject.activeSelf}, stage {c.stage}, connections {c.connections?.Count ?? 0}, rails {c.RailsCount}, being built {c.connectingConnections.Count}, train {(c as Point)?.Train is not null}"));
+        return lines;
     }
 
     /// <summary>The listeners of a static event, read from its field.</summary>

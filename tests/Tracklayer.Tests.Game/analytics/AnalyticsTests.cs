@@ -137,6 +137,7 @@ public sealed class AnalyticsTests
         Assert.Equal(2, EventLines.Of("video_ads_watch").Count);
     }
 
+    /// <summary>Both files are JSON lines from their first byte: no byte-order mark, which line readers reject.</summary>
     [Fact]
     public void The_log_moves_aside_at_its_size_limit_and_starts_anew()
     {
@@ -152,5 +153,44 @@ public sealed class AnalyticsTests
         Assert.True(new FileInfo(AnalyticsLog.FilePath).Length <= 2000);
         Assert.True(new FileInfo(AnalyticsLog.OlderFilePath).Length <= 2000);
         Assert.Contains("\"Region_39\"", File.ReadAllText(AnalyticsLog.FilePath), StringComparison.Ordinal);
+        foreach (var path in new[] { AnalyticsLog.FilePath, AnalyticsLog.OlderFilePath })
+        {
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal((byte)'{', bytes[0]);
+            Assert.All(System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries), line => System.Text.Json.JsonDocument.Parse(line).Dispose());
+        }
+    }
+
+    /// <summary>A folder that refuses the log refuses every event after the first: one warning says so, not one an event.</summary>
+    [Fact]
+    public void A_log_the_folder_refuses_is_warned_of_once()
+    {
+        using var host = GameHost.Start();
+        EventLines.WaitForProviders(host);
+        File.Delete(AnalyticsLog.FilePath);
+        Directory.CreateDirectory(AnalyticsLog.FilePath);
+        var warnings = new List<string>();
+        void Sink(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning && entry.Message.Contains("analytics event", StringComparison.Ordinal))
+            {
+                warnings.Add(entry.Message);
+            }
+        }
+
+        Log.AddSink(Sink);
+        try
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                AnalyticsService.instance!.RegionOpen("Region_" + i, i);
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+
+        Assert.Single(warnings);
     }
 }

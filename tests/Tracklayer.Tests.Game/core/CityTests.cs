@@ -175,7 +175,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void A_failed_change_in_new_york_changes_neither_of_its_records_and_the_next_change_writes_both()
+    public void A_change_in_new_york_the_disk_refuses_changes_neither_of_its_records_and_lands_in_both_once_it_has_room()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
@@ -189,12 +189,14 @@ public sealed class CityTests
         // The file may grow no more, as on a full disk: a long text no longer fits.
         database.Exec("PRAGMA max_page_count = {0};", [pages]);
 
-        Assert.Throws<SQLiteException>(() => city.CloseTime = new string('x', 64 * 1024));
+        city.CloseTime = new string('x', 64 * 1024);
 
+        Assert.NotNull(database.holdCause);
         Assert.Equal(0, database.TransactionDepth);
         Assert.Equal(("before", "before"), (SaveFile.Value(path, "UserCityData", 1, "closeTime"), SaveFile.Value(path, "User", 1, "gameCloseTime")));
         database.Exec("PRAGMA max_page_count = 1000000;");
         city.CloseTime = "after";
+        database.RetryHeldWrites(now: true);
         Assert.Equal(("after", "after"), (SaveFile.Value(path, "UserCityData", 1, "closeTime"), SaveFile.Value(path, "User", 1, "gameCloseTime")));
     }
 

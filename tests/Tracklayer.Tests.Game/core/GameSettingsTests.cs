@@ -110,6 +110,20 @@ public sealed class GameSettingsTests
         Assert.Contains($"field {field}", error.Message);
     }
 
+    /// <summary>A block left out would take a new asset's defaults, which are not the game's (income ten times too high).</summary>
+    [Fact]
+    public void A_block_left_out_stops_the_start_naming_it()
+    {
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "Settings", "GameSettings.json")))!.AsObject();
+        shipped.Remove("goldEconomics");
+        using var folder = SettingsFolder.Empty();
+        File.WriteAllText(Resources.PathOf(GameSettings.SETTINGS_ASSET_PATH), shipped.ToJsonString());
+
+        var error = Assert.Throws<InvalidDataException>(() => GameSettings.Instance);
+
+        Assert.EndsWith("GameSettings.json: field $.goldEconomics: the block is missing", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_error_gives_the_line_of_the_fault()
     {

@@ -155,6 +155,34 @@ public sealed class LocaleServiceTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"{folder.PathOf("RU")} line {line}:", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A broken English file left every text as its id, the privacy question included; the game keeps the few texts
+    /// it needs to say what went wrong and to ask that question.
+    /// </summary>
+    [Theory]
+    [InlineData("English", "en-US")]
+    [InlineData("German", "de-DE")]
+    public void A_broken_English_file_still_leaves_the_texts_that_tell_what_went_wrong(string system, string culture)
+    {
+        using var folder = new TextFolder().With("EN", "[{ \"id\": \"consent_title\", \"te");
+        using var host = folder.Boot(system, culture);
+
+        var locale = LocaleService.Instance;
+
+        Assert.Equal("Your privacy", locale.GetString(ConsentDialog.TitleTextId));
+        Assert.Equal("Allow", locale.GetString(ConsentDialog.AllowTextId));
+        Assert.StartsWith("Your disk is full", locale.GetString("save_disk_full"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_texts_kept_in_the_code_are_the_shipped_English_ones()
+    {
+        var shipped = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Resources.PathOf("Localization/text_EN")))
+            .RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("id").GetString()!, e => e.GetProperty("text").GetString());
+
+        Assert.All(BuiltInTexts.English, text => Assert.Equal(shipped[text.Key], text.Value));
+    }
+
     [Fact]
     public void Texts_show_their_id_and_text_in_logs() =>
         Assert.Equal("[id=free, Text=Free]", new LocaleData("free", "Free").ToString());

@@ -131,6 +131,32 @@ public sealed class NotificationTests
         Assert.Equal([20], NotificationSchedule.Load().Notifications.Select(n => n.Id));
     }
 
+    /// <summary>
+    /// A start writes the schedule a few dozen times; where every write fails for one cause (here a folder stands where
+    /// the file goes), that is said once, and no unfinished temporary stays behind.
+    /// </summary>
+    [Fact]
+    public void A_schedule_that_cannot_be_written_is_said_once_per_cause_and_leaves_no_temporary()
+    {
+        var folder = GameHost.NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, NotificationSchedule.FileName));
+        using var log = new LogCapture();
+        try
+        {
+            using (Boot(new DateTime(2026, 3, 10, 12, 0, 0), folder: folder))
+            {
+                GameLoader.InitNotifications();
+            }
+
+            Assert.Single(log.Entries, e => e.Message.StartsWith("The notification schedule", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        }
+        finally
+        {
+            GameHost.DeleteFolder(folder);
+        }
+    }
+
     private static TestHost Boot(DateTime localNow, string language = "English", string? folder = null)
     {
         var clock = new ManualClock(new DateTimeOffset(localNow, TimeSpan.Zero));

@@ -221,6 +221,44 @@ public sealed class TutorialTests
         Assert.False(UserDBManager.user.Current.completeTutorial);
     }
 
+    /// <summary>With the level for a second region, the tutorial begun again keeps the region offer back however it began.</summary>
+    [Theory]
+    [InlineData("the game started again")]
+    [InlineData("back from London")]
+    public void No_region_is_offered_while_the_tutorial_runs_again(string how)
+    {
+        var folder = GameHost.NewFolder();
+        try
+        {
+            using (var first = GameHost.Start(folder, tutorial: true))
+            {
+                var city = GameHost.City;
+                GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
+                UserDBManager.userCities.SaveOpenState(CityName.London, true);
+                city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
+                Assert.Equal(2, city.Level);
+                Assert.Empty(Offer.ShownButtons);
+                if (how == "back from London")
+                {
+                    Travel.To(first, CityName.London);
+                    Travel.To(first, CityName.NewYork);
+                    Assert.True(Tutorial.isTutorial);
+                    Assert.Empty(Offer.ShownButtons);
+                    return;
+                }
+            }
+
+            using var host = GameHost.Start(folder, tutorial: true);
+            host.RunFrames(2);
+            Assert.True(Tutorial.isTutorial);
+            Assert.Empty(Offer.ShownButtons);
+        }
+        finally
+        {
+            GameHost.DeleteFolder(folder);
+        }
+    }
+
     public static TheoryData<int, MovingState, float, float> Gesture => new()
     {
         // Each phase ends in the frame its time is reached: 46, 61, 46 and 31 frames of the capped 1/60 s.

@@ -39,6 +39,14 @@ public sealed class RateUsTests
             {
                 using var host = GameHost.Start(folder, clock: clock, tune: s => s.rateUsTime = 10f);
                 var widget = WindowManager.GetGameWindow()!.rateUsWidget;
+
+                // Hours away bring the income of the time away first; the prompt waits for it to be taken.
+                if (GameObject.FindObjectOfType<OfflineIncome>()!.SpawnedView is { } away)
+                {
+                    Assert.True(host.RunUntil(() => away.closeButton.gameObject.activeSelf, 200));
+                    Click.On(host, away.closeButton);
+                }
+
                 host.RunFrames(100);
                 Assert.False(widget.gameObject.activeSelf);
                 var shown = host.RunUntil(() => widget.gameObject.activeSelf, 700);

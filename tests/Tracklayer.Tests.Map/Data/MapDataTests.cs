@@ -131,6 +131,13 @@ public sealed class MapDataTests
             $"coast: {CityMapDataLoader.Load(CityName.NewYork).Regions[0].Id}: a sliver of land"
         },
         {
+            "a map smaller than the last milestone", map => map with
+            {
+                Regions = [.. map.Regions.Take(GameSettings.Instance.regionsRewardsParametres.rewardLevels[^1] - 1)],
+            },
+            $"milestones: {GameSettings.Instance.regionsRewardsParametres.rewardLevels[^1]}: "
+        },
+        {
             "stations crowded together", map => map with
             {
                 Stations = [map.Stations[0], map.Stations[1] with { Position = map.Stations[0].Position + new System.Numerics.Vector2(1, 0) }, .. map.Stations.Skip(2)],

@@ -18,7 +18,9 @@ public sealed class MapLoaderRulesTests
     {
         var map = CityMapDataLoader.Load(CityName.NewYork);
         var broken = map with { Areas = [map.Areas[0] with { KeyCost = 0 }, .. map.Areas.Skip(1)] };
-        using var folder = SettingsFolder.Empty();
+
+        // The rules hold the map to the shipped milestones too.
+        using var folder = SettingsFolder.WithGameSettings(File.ReadAllText(Resources.PathOf(GameSettings.SETTINGS_ASSET_PATH)));
         Directory.CreateDirectory(Path.Combine(folder.Root, "Maps"));
         folder.Write("Maps/NewYork", JsonSerializer.Serialize(broken, CityMapDataLoader.SerializerOptions));
 

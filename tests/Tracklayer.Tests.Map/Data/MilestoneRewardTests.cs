@@ -3,7 +3,7 @@ using Tracklayer.Tests.Game;
 
 namespace Tracklayer.Tests.Data;
 
-/// <summary>The shipped milestones pay: rows of five, each a count some city reaches, and a share worth taking.</summary>
+/// <summary>The shipped milestones pay: rows of five, each a count every city reaches, and a share worth taking.</summary>
 [Collection("Game")]
 public sealed class MilestoneRewardTests
 {
@@ -12,11 +12,11 @@ public sealed class MilestoneRewardTests
     {
         SettingsFolder.DropSettingsCache();
         var rewards = GameSettings.Instance.regionsRewardsParametres;
-        var largest = Enum.GetValues<CityName>().Max(c => CityMapDataLoader.Load(c).Regions.Count);
+        var smallest = Enum.GetValues<CityName>().Min(c => CityMapDataLoader.Load(c).Regions.Count);
 
         Assert.NotEmpty(rewards.rewardLevels);
         Assert.Equal(0, rewards.rewardLevels.Length % 5);
-        Assert.All(rewards.rewardLevels, level => Assert.InRange(level, 2, largest));
+        Assert.All(rewards.rewardLevels, level => Assert.InRange(level, 2, smallest));
         Assert.Equal(rewards.rewardLevels.Order(), rewards.rewardLevels);
         Assert.Equal(rewards.rewardLevels.Length, rewards.rewardLevels.Distinct().Count());
         Assert.InRange(rewards.regionMultiplyCoefficient, 0.1f, 1f);

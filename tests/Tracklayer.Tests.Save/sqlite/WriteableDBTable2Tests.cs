@@ -323,7 +323,7 @@ public sealed class WriteableDBTable2Tests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_fails_part_way_leaves_nothing_in_the_file_and_is_written_whole_by_the_next_save()
+    public void A_save_the_full_disk_refuses_leaves_nothing_in_the_file_and_is_written_whole_once_it_has_room()
     {
         var table = new TestTable(Db);
         var rowsBefore = _sandbox.Rows("Test");
@@ -332,14 +332,16 @@ public sealed class WriteableDBTable2Tests : IDisposable
         record.big = new string('x', 64 * 1024);
         FillTheDisk();
 
-        var error = Assert.Throws<SQLiteException>(record.Save);
+        record.Save();
+        Db.RetryHeldWrites(now: true);
 
-        Assert.Equal("SQLite step fail! error: database or disk is full", error.Message);
+        Assert.Equal("SQLite step fail! error: database or disk is full", Db.holdCause?.Message);
         Assert.Equal(rowsBefore, _sandbox.Rows("Test"));
         Assert.Equal(0, Db.TransactionDepth);
 
         FreeTheDisk();
-        record.Save();
+        Db.RetryHeldWrites(now: true);
+        Assert.Null(Db.holdCause);
 
         var loaded = new TestTable(Db);
         Assert.False(loaded.WasAbuseChange);
@@ -347,23 +349,24 @@ public sealed class WriteableDBTable2Tests : IDisposable
     }
 
     [Fact]
-    public void The_fields_of_a_failed_save_count_as_unsaved_until_a_save_succeeds()
+    public void The_fields_of_a_refused_save_count_as_unsaved_until_a_save_succeeds()
     {
         var table = new TestTable(Db);
         var record = table.Add("first");
         record.label = "second";
         record.big = new string('x', 64 * 1024);
         FillTheDisk();
-        Assert.Throws<SQLiteException>(record.Save);
+        record.Save();
+        Assert.NotNull(Db.holdCause);
         FreeTheDisk();
 
-        record.Save();
+        Db.RetryHeldWrites(now: true);
 
         Assert.Equal("second", new TestTable(Db).GetObjectById<TestRecord>(1)!.label);
     }
 
     [Fact]
-    public void A_failure_inside_an_outer_transaction_rolls_back_every_save_in_it()
+    public void A_refusal_inside_an_outer_transaction_rolls_back_every_save_in_it_and_holds_them_all()
     {
         var table = new TestTable(Db);
         var kept = table.Add("kept");
@@ -377,14 +380,14 @@ public sealed class WriteableDBTable2Tests : IDisposable
         kept.Save();
         first.Save();
         FillTheDisk();
-        Assert.Throws<SQLiteException>(second.Save);
-        Assert.Equal(SQLiteDB2.FailedTransactionMessage, Assert.Throws<SQLiteException>(Db.EndTransaction).Message);
+        second.Save();
+        Db.EndTransaction();
+        Assert.Equal(0, Db.TransactionDepth);
         FreeTheDisk();
 
         Assert.Equal(["kept"], new TestTable(Db).Records.Select(r => ((TestRecord)r).label));
-        kept.Save();
-        first.Save();
-        second.Save();
+        Db.RetryHeldWrites(now: true);
+        Assert.Null(Db.holdCause);
         var loaded = new TestTable(Db);
         Assert.Equal(["changed", "first", null], loaded.Records.Select(r => ((TestRecord)r).label));
         Assert.False(loaded.WasAbuseChange);

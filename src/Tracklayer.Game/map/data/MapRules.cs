@@ -46,6 +46,7 @@ public sealed class MapRules
         rules.CheckStations();
         rules.CheckNearStations();
         rules.CheckNeighbours();
+        rules.CheckMilestones();
         rules.CheckFirstRegion();
         rules.CheckBridges();
         rules.CheckWaterNames();
@@ -366,6 +367,18 @@ public sealed class MapRules
             {
                 Fail("reachable", region.Id, $"cannot be reached from {area.Name}'s first region without leaving the area");
             }
+        }
+    }
+
+    /// <summary>
+    /// Every milestone of the region rewards is a count of open regions this map reaches: the reward window shows its
+    /// row of five, and a milestone past the map's last region would stay unfinished in that row for good.
+    /// </summary>
+    private void CheckMilestones()
+    {
+        foreach (var milestone in GameSettings.Instance.regionsRewardsParametres.rewardLevels.Where(level => level > _map.Regions.Count))
+        {
+            Fail("milestones", milestone, $"{milestone} open regions is more than the map's {_map.Regions.Count}");
         }
     }
 

@@ -10,6 +10,9 @@ namespace Tracklayer.Game;
 /// the game while a commit costs no disk flush. SQLite's automatic checkpoints are off on this connection, because each
 /// one flushes the disk inside a commit and stalls the frame; a <see cref="WalCheckpointer"/> does them on its own
 /// thread instead, and <see cref="Checkpoint"/> empties the log at moments where a pause cannot be seen.
+/// A transaction the disk refuses (full, an I/O error) is not an error of the game: it is rolled back, its writes are
+/// held in memory, later writes join them there, and all of them are tried again in one transaction, at growing
+/// intervals, until the disk takes them (see <see cref="RetryHeldWrites"/>).
 /// </summary>
 public sealed class SQLiteDB2 : IDisposable
 {
@@ -41,6 +44,23 @@ public sealed class SQLiteDB2 : IDisposable
     // The statements of the tables' saves, by their SQL text: prepared at their first use and kept until closing.
     private readonly Dictionary<string, SQLiteQuery2> _kept = [];
 
+    // The seconds between tries of held writes, doubling from the first to the last.
+    private const double FirstRetrySeconds = 1;
+    private const double LastRetrySeconds = 30;
+
+    // The writes of the open transaction, and those the disk refused, waiting to be tried again.
+    private readonly WriteLog _log = new();
+    private readonly WriteLog _held = new();
+
+    // Undo steps of in-memory state that holds only if the transaction's writes are given up, not held for a retry.
+    private readonly List<Action> _abandonActions = [];
+
+    // A write of the open transaction was refused by the disk: it ends by holding its writes, whatever its callers do.
+    private bool _refused;
+    private bool _replaying;
+    private double _retryWait;
+    private double _nextRetry;
+
     private WalCheckpointer? _checkpointer;
     // Kept and refreshed, not made anew at every look: the look comes after commits, which make nothing.
     private FileInfo? _wal;
@@ -52,6 +72,12 @@ public sealed class SQLiteDB2 : IDisposable
     public bool IsOpen => _db != null;
 
     public int TransactionDepth => _transactions;
+
+    /// <summary>The disk refused writes, which are held in memory until it takes them; null while every write lands.</summary>
+    public SQLiteException? holdCause { get; private set; }
+
+    /// <summary>Writes are held rather than run: the disk refused an earlier one, and no retry runs right now.</summary>
+    internal bool HoldsWrites => holdCause != null && !_replaying;
 
     /// <summary>Counts the outermost transactions begun, so that an undo can be registered once per transaction.</summary>
     internal int TransactionNumber { get; private set; }
@@ -127,7 +153,10 @@ public sealed class SQLiteDB2 : IDisposable
         _wal = null;
         _transactions = 0;
         _rollbackOnly = false;
+        _refused = false;
         _rollbackActions.Clear();
+        _abandonActions.Clear();
+        _log.Clear();
     }
 
     public void Dispose()
@@ -146,7 +175,7 @@ public sealed class SQLiteDB2 : IDisposable
     public void BeginTransaction()
     {
         EnsureOpen();
-        if (_rollbackOnly)
+        if (_rollbackOnly && !_refused)
         {
             throw new SQLiteException(FailedTransactionMessage);
         }
@@ -181,9 +210,15 @@ public sealed class SQLiteDB2 : IDisposable
             return;
         }
 
+        if (_refused)
+        {
+            HoldTransaction();
+            return;
+        }
+
         if (_rollbackOnly)
         {
-            RollbackAndUndo();
+            RollbackAndUndo(abandon: true);
             throw new SQLiteException(FailedTransactionMessage);
         }
 
@@ -191,14 +226,28 @@ public sealed class SQLiteDB2 : IDisposable
         {
             Run(ref _commit, "COMMIT;");
         }
+        catch (SQLiteException e) when (e.IsStorageFault)
+        {
+            // A commit the disk refuses leaves nothing in the file; its writes wait in memory for the disk.
+            Refuse(e);
+            HoldTransaction();
+            return;
+        }
         catch (SQLiteException)
         {
-            // A commit that fails (the disk is full) must leave nothing behind, in the file or in memory.
-            RollbackAndUndo();
+            RollbackAndUndo(abandon: true);
             throw;
         }
 
         _rollbackActions.Clear();
+        _abandonActions.Clear();
+        // Writes deferred while holding ran nothing here: they wait with the others.
+        if (HoldsWrites)
+        {
+            _log.MoveTo(_held);
+        }
+
+        _log.Clear();
         AfterCommit();
     }
 
@@ -216,7 +265,7 @@ public sealed class SQLiteDB2 : IDisposable
             throw new SQLiteException("DB: you can't use nested rollback");
         }
 
-        RollbackAndUndo();
+        RollbackAndUndo(abandon: true);
     }
 
     /// <summary>
@@ -238,7 +287,91 @@ public sealed class SQLiteDB2 : IDisposable
             return;
         }
 
-        RollbackAndUndo();
+        if (_refused)
+        {
+            HoldTransaction();
+            return;
+        }
+
+        RollbackAndUndo(abandon: true);
+    }
+
+    /// <summary>
+    /// Ends a transaction level whose write the disk refused (<paramref name="failure"/>): the whole transaction rolls
+    /// back and its writes, those made and those its callers still make, are held for a retry instead of lost.
+    /// </summary>
+    internal void RefuseTransaction(SQLiteException failure)
+    {
+        Refuse(failure);
+        AbortTransaction();
+    }
+
+    /// <summary>Notes a write of the open transaction, which is held with it should the disk refuse the transaction.</summary>
+    internal void Logged(in HeldWrite write)
+    {
+        if (_transactions > 0)
+        {
+            _log.Add(write);
+        }
+    }
+
+    /// <summary>Keeps a write that is not run now, since the disk refused the ones before it.</summary>
+    internal void Hold(in HeldWrite write) => (_transactions > 0 ? _log : _held).Add(write);
+
+    /// <summary>
+    /// Runs the held writes again, in one transaction, once the wait since the last refusal is over (at once when
+    /// <paramref name="now"/> is true); the wait doubles at each refusal, up to half a minute.
+    /// </summary>
+    public void RetryHeldWrites(bool now = false)
+    {
+        if (holdCause == null || _db == null || _transactions > 0 || (!now && Time.realtimeSinceStartup < _nextRetry))
+        {
+            return;
+        }
+
+        var writes = _held.Writes.ToArray();
+        _held.Clear();
+        _replaying = true;
+        try
+        {
+            BeginTransaction();
+            foreach (var write in writes)
+            {
+                write.Table.Replay(write);
+            }
+
+            EndTransaction();
+        }
+        catch (SQLiteException e) when (e.IsStorageFault)
+        {
+            Refuse(e);
+            RollbackAndUndo(abandon: false);
+            _log.Clear();
+            foreach (var write in writes)
+            {
+                _held.Add(write);
+            }
+        }
+        finally
+        {
+            _replaying = false;
+        }
+
+        if (_held.Count == 0)
+        {
+            Log.Info("DB: the held saves are written.");
+            holdCause = null;
+            _retryWait = 0;
+        }
+    }
+
+    /// <summary>Registers an undo of in-memory state that holds only if the open transaction is given up for good.</summary>
+    internal void OnAbandon(Action restore)
+    {
+        if (_transactions > 0)
+        {
+            _abandonActions.Add(restore);
+        }
     }
 
     /// <summary>Registers an undo of in-memory state that is only true if the open transaction commits.</summary>
@@ -332,9 +465,8 @@ public sealed class SQLiteDB2 : IDisposable
     /// </summary>
     public static void BackupFile(string sourcePath, string destinationPath)
     {
-        var temporary = destinationPath + ".tmp";
-        File.Delete(temporary);
-        File.Delete(temporary + "-journal");
+        var temporary = destinationPath + AtomicFile.TemporarySuffix;
+        DeleteWithJournal(temporary);
         var source = OpenReadOnly(sourcePath, immutable: false);
         try
         {
@@ -352,19 +484,31 @@ public sealed class SQLiteDB2 : IDisposable
             {
                 raw.sqlite3_close(destination);
             }
+
+            File.Move(temporary, destinationPath, overwrite: true);
+        }
+        catch (Exception e) when (e is SQLiteException or IOException or UnauthorizedAccessException)
+        {
+            // A copy that could not be finished (a full disk) is no backup, and must not stay to fill the disk.
+            DeleteWithJournal(temporary);
+            throw;
         }
         finally
         {
             raw.sqlite3_close(source);
         }
+    }
 
-        File.Move(temporary, destinationPath, overwrite: true);
+    private static void DeleteWithJournal(string path)
+    {
+        File.Delete(path);
+        File.Delete(path + "-journal");
     }
 
     /// <summary>
     /// Replaces the content of this database (one in memory) with a copy of the file <paramref name="sourcePath"/>,
-    /// which is only read. Where the file's folder cannot be written, SQLite cannot set up the shared index of a
-    /// logged database; the file is then read as it stands, without what its log may still hold.
+    /// which is only read. Where the file's folder cannot be written (read-only, or a full disk), SQLite cannot set up
+    /// the shared index of a logged database; the file is then read as it stands, without what its log may still hold.
     /// </summary>
     public void CopyFrom(string sourcePath)
     {
@@ -374,7 +518,7 @@ public sealed class SQLiteDB2 : IDisposable
         {
             source = OpenReadOnly(sourcePath, immutable: false);
         }
-        catch (SQLiteException e) when (e.ResultCode == raw.SQLITE_CANTOPEN)
+        catch (SQLiteException e) when (e.IsStorageFault)
         {
             source = OpenReadOnly(sourcePath, immutable: true);
         }
@@ -539,10 +683,32 @@ public sealed class SQLiteDB2 : IDisposable
         // runs at that moment.
     }
 
-    private void RollbackAndUndo()
+    /// <summary>The disk refused a write: writes wait from now on, and the next try waits a little longer than the last.</summary>
+    private void Refuse(SQLiteException failure)
+    {
+        if (holdCause == null)
+        {
+            Log.Warning("DB: the disk refused a save; it is kept in memory and tried again until the disk takes it: " + failure.Message);
+        }
+
+        holdCause = failure;
+        _refused = _transactions > 0;
+        _retryWait = Math.Clamp(_retryWait * 2, FirstRetrySeconds, LastRetrySeconds);
+        _nextRetry = Time.realtimeSinceStartup + _retryWait;
+    }
+
+    /// <summary>Rolls the open transaction back and holds its writes; the in-memory state they came from stays as it is.</summary>
+    private void HoldTransaction()
+    {
+        RollbackAndUndo(abandon: false);
+        _log.MoveTo(_held);
+    }
+
+    private void RollbackAndUndo(bool abandon)
     {
         _transactions = 0;
         _rollbackOnly = false;
+        _refused = false;
         // SQLite rolls a transaction back by itself after some failures (a full disk); then there is none to end.
         if (raw.sqlite3_get_autocommit(_db) == 0)
         {
@@ -562,6 +728,17 @@ public sealed class SQLiteDB2 : IDisposable
         }
 
         _rollbackActions.Clear();
+        if (abandon)
+        {
+            for (var i = _abandonActions.Count - 1; i >= 0; i--)
+            {
+                _abandonActions[i]();
+            }
+
+            _log.Clear();
+        }
+
+        _abandonActions.Clear();
     }
 
     private void Run(ref SQLiteQuery2? statement, string sql)

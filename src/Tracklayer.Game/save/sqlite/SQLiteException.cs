@@ -1,3 +1,5 @@
+using SQLitePCL;
+
 namespace Tracklayer.Game;
 
 /// <summary>
@@ -14,4 +16,11 @@ public sealed class SQLiteException : Exception
     }
 
     public int ResultCode { get; }
+
+    /// <summary>
+    /// The disk or the folder refused, not the file: full, an I/O error, read-only, no permission, memory, or a lock
+    /// another program holds. It says nothing against what the file holds, and a later try may well succeed.
+    /// </summary>
+    public bool IsStorageFault => ResultCode is raw.SQLITE_FULL or raw.SQLITE_IOERR or raw.SQLITE_READONLY or raw.SQLITE_CANTOPEN
+        or raw.SQLITE_PERM or raw.SQLITE_NOMEM or raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_PROTOCOL;
 }

@@ -110,7 +110,8 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     /// <summary>
     /// Writes the record's fields, only those whose text changed when <paramref name="saveOnlyChanged"/> is set, in
     /// one transaction (nested in one already open). When a write fails, the whole transaction is rolled back and the
-    /// fields count as unsaved again, so the next save writes them; the error goes on to the caller.
+    /// fields count as unsaved again, so the next save writes them; the error goes on to the caller, unless it was the
+    /// disk that refused, in which case the save is held in memory and tried again (see <see cref="SQLiteDB2"/>).
     /// </summary>
     public void SaveObject(WriteableDBRecord record, bool saveOnlyChanged)
     {
@@ -119,10 +120,23 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
             return;
         }
 
+        var write = new HeldWrite(this, record, saveOnlyChanged, null, false);
+        if (_database.HoldsWrites)
+        {
+            _database.Hold(write);
+            return;
+        }
+
         _database.BeginTransaction();
+        _database.Logged(write);
         try
         {
             WriteFields(record, saveOnlyChanged);
+        }
+        catch (SQLiteException e) when (e.IsStorageFault)
+        {
+            _database.RefuseTransaction(e);
+            return;
         }
         catch
         {
@@ -133,12 +147,35 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         _database.EndTransaction();
     }
 
+    /// <summary>Runs a held write again, inside the transaction of the retry.</summary>
+    internal void Replay(in HeldWrite write)
+    {
+        _database.Logged(write);
+        if (write.Record is { } record)
+        {
+            WriteFields(record, write.OnlyChanged);
+            return;
+        }
+
+        var ids = write.DeletedIds!;
+        _database.Exec(write.All ? DeleteAllSql : DeleteSeveralSql, write.All ? [_tableName] : [_tableName, StringParser.ParseIntsArray(ids)]);
+        if (_useTableHash)
+        {
+            WriteRecordCount();
+        }
+
+        foreach (var id in ids)
+        {
+            _lastSavedRecordFields.Remove(id);
+        }
+    }
+
     /// <summary>Deletes one record with all its rows; an id that is not in the table changes nothing.</summary>
     public void DeleteObject(int id)
     {
         if (_database.IsOpen && _recordById.ContainsKey(id))
         {
-            Delete([id], DeleteOneSql, [_tableName, id]);
+            Delete([id], DeleteOneSql, [_tableName, id], all: false);
         }
     }
 
@@ -147,7 +184,7 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     {
         if (_database.IsOpen && ids.Count > 0)
         {
-            Delete(ids, DeleteSeveralSql, [_tableName, StringParser.ParseIntsArray(ids)]);
+            Delete(ids, DeleteSeveralSql, [_tableName, StringParser.ParseIntsArray(ids)], all: false);
         }
     }
 
@@ -156,7 +193,7 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
     {
         if (_database.IsOpen)
         {
-            Delete(_recordById.Keys.ToArray(), DeleteAllSql, [_tableName]);
+            Delete(_recordById.Keys.ToArray(), DeleteAllSql, [_tableName], all: true);
         }
     }
 
@@ -535,10 +572,20 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         WriteValue(0, _recordCountFieldUtf8, Encoding.UTF8.GetBytes(RecordCountHash(count)));
     }
 
-    // The rows and the count row go in one transaction, so the count hash never disagrees with the rows.
-    private void Delete(IReadOnlyCollection<int> ids, string sql, object?[] args)
+    // The rows and the count row go in one transaction, so the count hash never disagrees with the rows. A deletion
+    // the disk refuses is held like a save: the records are gone from memory, and their rows go when the disk allows.
+    private void Delete(IReadOnlyCollection<int> ids, string sql, object?[] args, bool all)
     {
+        var write = new HeldWrite(this, null, false, ids.ToArray(), all);
+        if (_database.HoldsWrites)
+        {
+            ForgetAll(ids);
+            _database.Hold(write);
+            return;
+        }
+
         _database.BeginTransaction();
+        _database.Logged(write);
         try
         {
             _database.Exec(sql, args);
@@ -547,10 +594,13 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
                 WriteRecordCount();
             }
 
-            foreach (var id in ids)
-            {
-                Forget(id);
-            }
+            ForgetAll(ids);
+        }
+        catch (SQLiteException e) when (e.IsStorageFault)
+        {
+            _database.RefuseTransaction(e);
+            ForgetAll(ids);
+            return;
         }
         catch
         {
@@ -561,7 +611,15 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         _database.EndTransaction();
     }
 
-    /// <summary>Drops a deleted record from memory, and puts it back should the deletion be rolled back.</summary>
+    private void ForgetAll(IReadOnlyCollection<int> ids)
+    {
+        foreach (var id in ids)
+        {
+            Forget(id);
+        }
+    }
+
+    /// <summary>Drops a deleted record from memory, and puts it back should the deletion be given up.</summary>
     private void Forget(int id)
     {
         if (!_recordById.Remove(id, out var record))
@@ -572,7 +630,7 @@ public abstract class WriteableDBTable2(SQLiteDB2 database, string tableName, Ty
         var index = _records.IndexOf(record);
         _records.RemoveAt(index);
         _lastSavedRecordFields.Remove(id, out var saved);
-        _database.OnRollback(() =>
+        _database.OnAbandon(() =>
         {
             _records.Insert(index, record);
             _recordById[id] = record;
