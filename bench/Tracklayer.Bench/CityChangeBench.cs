@@ -23,7 +23,7 @@ public sealed class CityChangeBench : IBench
         var folder = Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N"));
         using (var host = TestHost.Start(TracklayerGame.Definition, folder))
         {
-            host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
+            HostWaits.ForCity(host);
             var changer = GameObject.FindObjectOfType<CityChanger>()!;
             var city = GameObject.FindObjectOfType<City>()!;
             CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);

@@ -25,7 +25,7 @@ public sealed class CityCoinsBench : IBench
         var host = TestHost.Start(TracklayerGame.Definition, folder);
         try
         {
-            host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { } c && c.transform.childCount > 0, 600);
+            HostWaits.ForCity(host);
             CityDataTableCreator.CreateDefaultCityDataTable(CityName.London);
             using var bare = new BareUpdate(UserDBManager.DatabasePath);
             var newYork = new Timings("New York AddCoins");

@@ -5,7 +5,7 @@ namespace Tracklayer.Bench;
 
 /// <summary>
 /// Drawing the largest city fully zoomed out with every area and region open, through the real game, engine and
-/// Raylib backend in a real window. Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// Raylib backend in a real window. Needs a display: run under <c>xvfb-run -a -s "-screen 0 2560x1440x24"</c>.
 /// </summary>
 public sealed class CityDrawBench : IBench
 {
@@ -19,13 +19,9 @@ public sealed class CityDrawBench : IBench
         var map = CityTemplates.MapData(largest);
         WindowFrames.Measure(
             TracklayerGame.Definition,
-            (engine, backend) =>
+            window =>
             {
-                while (GameObject.FindObjectOfType<CityInstantiator>() is not { transform.childCount: > 0 })
-                {
-                    WindowFrames.Run(engine, backend, 1);
-                }
-
+                window.WaitForCity();
                 OpenEverythingZoomedOut(largest);
             },
             MeasuredFrames,

@@ -27,7 +27,7 @@ public sealed class CityOpenBench : IBench
         WriteFullNewYorkSave(folder, data);
 
         var host = TestHost.Start(TracklayerGame.Definition, folder);
-        host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
+        HostWaits.ForCity(host);
         var initializer = GameObject.FindObjectOfType<MainInitializer>()!;
         var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;
         var startCity = GameObject.FindObjectOfType<City>()!.Name;
@@ -58,7 +58,7 @@ public sealed class CityOpenBench : IBench
     private static void WriteFullNewYorkSave(string folder, CityMapData data)
     {
         using var host = TestHost.Start(TracklayerGame.Definition, folder);
-        host.RunUntil(() => UserDBManager.WasInited, 100);
+        HostWaits.Until(host, () => UserDBManager.WasInited, "the save to load", 100);
         CityDataTableCreator.CheckForCityDataTableNeedsToBeCreated();
         var database = UserDBManager.database!;
         database.BeginTransaction();

@@ -6,7 +6,7 @@ namespace Tracklayer.Bench;
 
 /// <summary>
 /// The desktop drawing path under load: 2,000 discs, 1,500 rails and 200 labels through the real engine and Raylib
-/// backend in a real window. Needs a display: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release
+/// backend in a real window. Needs a display: <c>xvfb-run -a -s "-screen 0 2560x1440x24" dotnet run -c Release
 /// --project bench/Tracklayer.Bench -- desktop-draw</c>.
 /// </summary>
 public sealed class DesktopDrawBench : IBench
@@ -20,9 +20,9 @@ public sealed class DesktopDrawBench : IBench
 
     public void Run() => WindowFrames.Measure(
         new GameDefinition("Bench", [new SceneDefinition("Load", Build)], static () => SceneManager.LoadScene(0)),
-        static (_, _) => { },
+        static _ => { },
         MeasuredFrames,
-        static backend => $"{Circles} circles, {Polylines} polylines, {Labels} labels ({backend.TextTextureCount} text textures)");
+        static window => $"{Circles} circles, {Polylines} polylines, {Labels} labels ({window.Backend.TextTextureCount} text textures)");
 
     private static void Build(Scene scene)
     {

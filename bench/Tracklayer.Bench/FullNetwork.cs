@@ -16,6 +16,86 @@ internal static class FullNetwork
     }
 
     /// <summary>
+    /// The largest city fully built in a window: everything open, every rail built, every station upgraded to
+    /// <paramref name="stage"/> and its trains running long enough to reach a station, with nothing over the map
+    /// but the game's own bar. Returns the number of rails built.
+    /// </summary>
+    public static int BuildInWindow(BenchWindow window, int stage)
+    {
+        window.WaitForCity();
+        var rails = Build();
+        window.Run(1);
+        foreach (var station in GameObject.FindObjectOfType<RailBuilder>()!.connectors.Where(c => c.gameObject.activeInHierarchy))
+        {
+            while (station.stage < stage)
+            {
+                station.UpgradeConnector();
+            }
+        }
+
+        // Long enough for the first trains to reach a station, so coins are rising. The finished city offers its
+        // ending once the reward windows before it are closed; the player declines it, so it does not come back.
+        window.Run(600);
+        var declined = false;
+        window.RunUntil(
+            () =>
+            {
+                CloseWindows();
+                if (Ending() is { IsOpen: true } ending)
+                {
+                    ending.DisagreeRestart();
+                    declined = true;
+                }
+
+                return declined;
+            },
+            "the finished city to offer its ending");
+        Uncover(window);
+        return rails;
+    }
+
+    /// <summary>
+    /// Closes whatever came over the map (a milestone's reward; the finished city's ending, declined as a player
+    /// would) and waits until nothing is left but the game's own bar.
+    /// </summary>
+    public static void Uncover(BenchWindow window) => window.RunUntil(
+        static () =>
+        {
+            CloseWindows();
+            if (Ending() is { IsOpen: true } ending)
+            {
+                ending.DisagreeRestart();
+            }
+
+            return Covering() is null;
+        },
+        "everything over the map to close");
+
+    /// <summary>Says so when something came over the map while the frames were measured, which their figures then include.</summary>
+    public static void CheckUncovered()
+    {
+        if (Covering() is { } what)
+        {
+            Console.WriteLine($"  note: {what} opened over the map while measuring");
+        }
+    }
+
+    private static void CloseWindows()
+    {
+        while (WindowManager.CurrentWindow is { } top and not GameWindow)
+        {
+            WindowManager.CloseCurrentWindow(null);
+        }
+    }
+
+    private static string? Covering() =>
+        WindowManager.CurrentWindow is { } top and not GameWindow ? top.GetType().Name
+        : Ending() is { IsOpen: true } ? nameof(GameEndingWidget)
+        : null;
+
+    private static GameEndingWidget? Ending() => GameObject.FindObjectOfType<GameEndingWidget>(includeInactive: true);
+
+    /// <summary>
     /// Builds a rail on every same-coloured near pair of the open city's shown stations; with <paramref name="save"/>,
     /// each is saved as the release over a chain does, so the next opening rebuilds it from the save.
     /// </summary>

@@ -25,7 +25,7 @@ public sealed class MainScreenBench : IBench
         var host = TestHost.Start(TracklayerGame.Definition, folder);
         try
         {
-            host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { } c && c.transform.childCount > 0, 600);
+            HostWaits.ForCity(host);
             var city = GameObject.FindObjectOfType<City>()!;
             city.AddLevel();
             city.AddLevel();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tracklayer.Desktop;
 
 namespace Tracklayer.Bench;
 
@@ -29,6 +30,9 @@ public static class Program
             return 1;
         }
 
+        // The window benchmarks open and close windows one after another. A connection of our own, held throughout,
+        // keeps a display that resets when its last client leaves (Xvfb without -noreset) from refusing the next one.
+        using var display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? X11Display.Connect() : null;
         foreach (var bench in args.Contains(All) ? benches : benches.Where(b => args.Contains(b.Name)))
         {
             Console.WriteLine($"== {bench.Name}");

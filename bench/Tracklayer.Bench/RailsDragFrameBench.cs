@@ -14,7 +14,7 @@ public sealed class RailsDragFrameBench : IBench
     public void Run()
     {
         using var host = TestHost.Start(TracklayerGame.Definition);
-        host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
+        HostWaits.ForCity(host);
         var builder = GameObject.FindObjectOfType<RailBuilder>()!;
         var station = builder.connectors.First(c => c.gameObject.activeInHierarchy);
         builder.RailBegin(station);

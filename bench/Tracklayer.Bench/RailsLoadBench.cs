@@ -4,41 +4,66 @@ using Tracklayer.Game;
 namespace Tracklayer.Bench;
 
 /// <summary>
-/// Opening the largest city with every area and region open, once without rails and once with a saved rail on every
-/// same-coloured near link (the whole network built). The difference is what loading the rails costs; the target is
-/// under 20 ms.
+/// Opening the largest city with every area and region open, from a save without rails and from one with a saved rail
+/// on every same-coloured near link (the whole network built), the two in turn round after round, so both see the
+/// same machine. The difference is what loading the rails costs; the target is under 20 ms.
 /// </summary>
 public sealed class RailsLoadBench : IBench
 {
-    private const int Opens = 30;
+    private const int Rounds = 10;
+    private const int OpensPerRound = 3;
 
     public string Name => "rails-load";
 
     public void Run()
     {
         var largest = Enum.GetValues<CityName>().MaxBy(c => CityTemplates.MapData(c).Stations.Count);
-        var (bare, _) = Measure(largest, withRails: false);
-        var (built, rails) = Measure(largest, withRails: true);
-        Console.WriteLine($"{largest}, everything open: median open without rails {bare:F2} ms, with {rails} rails {built:F2} ms, difference {built - bare:F2} ms (target under 20 ms)");
-    }
-
-    private static (double MedianMs, int Rails) Measure(CityName city, bool withRails)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N"));
-        using (var seed = TestHost.Start(TracklayerGame.Definition, folder))
+        var bare = Seed(largest, withRails: false);
+        var built = Seed(largest, withRails: true);
+        var bareTimes = new List<double>();
+        var builtTimes = new List<double>();
+        var rails = 0;
+        try
         {
-            seed.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
-            OpenEverything(city, withRails);
+            for (var round = 0; round < Rounds; round++)
+            {
+                // Which goes first alternates, so neither always follows the other.
+                foreach (var withRails in round % 2 == 0 ? [false, true] : new[] { true, false })
+                {
+                    var opened = Open(largest, withRails ? built : bare, withRails ? builtTimes : bareTimes);
+                    rails = withRails ? opened : rails;
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(bare, recursive: true);
+            Directory.Delete(built, recursive: true);
         }
 
-        var host = TestHost.Start(TracklayerGame.Definition, folder);
-        host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
+        var (without, with) = (Timing.Median(bareTimes), Timing.Median(builtTimes));
+        Console.WriteLine($"{largest}, everything open, {Rounds} rounds of {OpensPerRound} opens each in turn: median open without rails {without:F2} ms, with {rails} rails {with:F2} ms, difference {with - without:F2} ms (target under 20 ms)");
+    }
+
+    /// <summary>A folder whose save has the city's every area and region open and, when asked, its whole network.</summary>
+    private static string Seed(CityName city, bool withRails)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N"));
+        using var seed = TestHost.Start(TracklayerGame.Definition, folder);
+        HostWaits.ForCity(seed);
+        OpenEverything(city, withRails);
+        return folder;
+    }
+
+    /// <summary>Boots on the folder and opens the city again and again, adding each open's time; returns its rails.</summary>
+    private static int Open(CityName city, string folder, List<double> times)
+    {
+        using var host = TestHost.Start(TracklayerGame.Definition, folder);
+        HostWaits.ForCity(host);
         var initializer = GameObject.FindObjectOfType<MainInitializer>()!;
         var destroyer = GameObject.FindObjectOfType<CityDestroyer>()!;
         var builder = GameObject.FindObjectOfType<RailBuilder>()!;
-        var times = new List<double>();
-        var rails = 0;
-        for (var i = 0; i < Opens; i++)
+        for (var i = 0; i < OpensPerRound; i++)
         {
             destroyer.DestroyCurrentCity();
             host.RunFrames(1);
@@ -46,13 +71,10 @@ public sealed class RailsLoadBench : IBench
             initializer.Init(city);
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
-            rails = builder.rails.Count;
             host.RunFrames(1);
         }
 
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-        return (Timing.Median(times), rails);
+        return builder.rails.Count;
     }
 
     /// <summary>Saves every area and region of the city as open and, when asked, a rail on every same-coloured near link.</summary>

@@ -32,7 +32,7 @@ public sealed class SoakBench : IBench
         var folder = Path.Combine(Path.GetTempPath(), "tracklayer-bench-" + Guid.NewGuid().ToString("N"));
         using (var host = TestHost.Start(TracklayerGame.Definition, folder))
         {
-            host.RunUntil(() => GameObject.FindObjectOfType<CityInstantiator>() is { transform.childCount: > 0 }, 300);
+            HostWaits.ForCity(host);
             var rails = FullNetwork.Build();
             host.RunFrames(WarmUpFrames);
             var arrivals = 0L;

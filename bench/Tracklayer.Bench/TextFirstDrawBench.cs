@@ -11,7 +11,8 @@ namespace Tracklayer.Bench;
 /// <summary>
 /// The first draw of a label never drawn before, in each script the game writes: shaping, rasterising and uploading
 /// its texture, then batching its quad. Labels are 20-character cuts of the language's own texts, each one new to the
-/// caches; the first label of a script also pays for loading its faces, so it is reported on its own.
+/// caches. The first label of a script is reported on its own: before it, the script is made ready the way the
+/// desktop host does while the loader shows, from the same text in that language.
 /// </summary>
 public sealed class TextFirstDrawBench : IBench
 {
@@ -29,7 +30,7 @@ public sealed class TextFirstDrawBench : IBench
 
     public void Run()
     {
-        if (!WindowFrames.HasDisplay())
+        if (!BenchWindow.HasDisplay())
         {
             return;
         }
@@ -43,7 +44,10 @@ public sealed class TextFirstDrawBench : IBench
             Console.WriteLine($"{LabelLength}-character labels at {PixelSize} px, each drawn once, on {Gl.RendererName()}");
             foreach (var (script, code) in _scripts)
             {
-                var labels = Labels(code);
+                var labels = Labels(code, out var sample);
+                var preparing = System.Diagnostics.Stopwatch.StartNew();
+                backend.PrepareText(sample + " 0123456789");
+                var prepared = preparing.Elapsed.TotalMilliseconds;
                 var first = new Timings("first of the script");
                 var rest = new Timings(script);
                 backend.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -54,7 +58,7 @@ public sealed class TextFirstDrawBench : IBench
                 }
 
                 backend.EndFrame();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rest}  (first of the script {first.Median / 1000:F2} ms; target < 2 ms)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rest}  (first of the script {first.Median / 1000:F2} ms, target < 2 ms; made ready before it in {prepared:F1} ms)"));
             }
         }
         finally
@@ -63,10 +67,14 @@ public sealed class TextFirstDrawBench : IBench
         }
     }
 
-    /// <summary>Distinct cuts of <see cref="LabelLength"/> characters from the language's texts, whole clusters only.</summary>
-    private static List<string> Labels(string code)
+    /// <summary>
+    /// Distinct cuts of <see cref="LabelLength"/> characters from the language's texts, whole clusters only, and the
+    /// language's text the host prepares its script from.
+    /// </summary>
+    private static List<string> Labels(string code, out string sample)
     {
         using var json = JsonDocument.Parse(File.ReadAllText(Resources.PathOf("Localization/text_" + code)));
+        sample = json.RootElement.EnumerateArray().First(e => e.GetProperty("id").GetString() == "screenshot_saved").GetProperty("text").GetString()!;
         var all = string.Join(' ', json.RootElement.EnumerateArray().Select(e => e.GetProperty("text").GetString()));
         var starts = StringInfo.ParseCombiningCharacters(all);
         var labels = new HashSet<string>(StringComparer.Ordinal);

@@ -3,10 +3,13 @@ using System.Globalization;
 
 namespace Tracklayer.Bench;
 
-/// <summary>Durations of one measured operation, and their summary line.</summary>
-public sealed class Timings(string name)
+/// <summary>
+/// Durations of one measured operation, and their summary line. Made with room for the count it will hold, measuring
+/// allocates nothing, so a measured frame's bytes are the frame's own.
+/// </summary>
+public sealed class Timings(string name, int capacity = 0)
 {
-    private readonly List<double> _microseconds = [];
+    private readonly List<double> _microseconds = new(capacity);
 
     public string Name { get; } = name;
 

@@ -26,7 +26,7 @@ public sealed class UiBench : IBench
 
     public void Run()
     {
-        if (!WindowFrames.HasDisplay())
+        if (!BenchWindow.HasDisplay())
         {
             return;
         }

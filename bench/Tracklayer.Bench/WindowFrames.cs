@@ -1,5 +1,3 @@
-using Raylib_cs;
-using Tracklayer.Desktop;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Bench;
@@ -10,103 +8,37 @@ namespace Tracklayer.Bench;
 /// </summary>
 internal static class WindowFrames
 {
-    private const int WarmUpFrames = 120;
+    public const int WarmUpFrames = 120;
 
     /// <summary>
     /// Boots <paramref name="game"/> in a 1280×720 window, lets <paramref name="prepare"/> set the scene up, warms up,
     /// then measures <paramref name="frames"/> frames; <paramref name="describe"/> names what was drawn.
     /// </summary>
-    public static void Measure(GameDefinition game, Action<EngineHost, RaylibRenderBackend> prepare, int frames, Func<RaylibRenderBackend, string> describe)
+    public static void Measure(GameDefinition game, Action<BenchWindow> prepare, int frames, Func<BenchWindow, string> describe)
     {
-        if (!HasDisplay())
+        if (!BenchWindow.HasDisplay())
         {
             return;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Tracklayer bench");
-        Raylib.SetTargetFPS(0);
-        var data = Directory.CreateTempSubdirectory("tracklayer-bench-").FullName;
-        try
-        {
-            using var shaper = new TextShaper(new FontFallback());
-            using var backend = new RaylibRenderBackend(shaper);
-            var platform = new DesktopPlatform(data, Gl.RendererName(), static () => "bench");
-            var engine = new EngineHost(game, platform, new ScriptedInput(), backend);
-            engine.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 1f);
-            try
-            {
-                prepare(engine, backend);
-                Run(engine, backend, WarmUpFrames);
-                var withSwap = new Timings("  frame (with swap)");
-                var engineAndDrawing = new Timings("  engine + drawing calls");
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var collections = GC.CollectionCount(0);
-                Run(engine, backend, frames, withSwap, engineAndDrawing);
-                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                Console.WriteLine($"{describe(backend)} on {platform.GraphicsDeviceName}, {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}");
-                Console.WriteLine(withSwap);
-                Console.WriteLine(engineAndDrawing);
-                Console.WriteLine($"  allocated: {allocated / (double)frames:0.0} bytes per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
-            }
-            finally
-            {
-                engine.Dispose();
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            Directory.Delete(data, recursive: true);
-        }
+        using var window = new BenchWindow(game, 1280, 720);
+        prepare(window);
+        window.Run(WarmUpFrames);
+        Console.WriteLine($"{describe(window)} on {window.Platform.GraphicsDeviceName}, {window.Width}×{window.Height}");
+        Report(window, frames);
     }
 
-    /// <summary>Whether a window can open here; says how to give it one when not.</summary>
-    public static bool HasDisplay()
+    /// <summary>Measures <paramref name="frames"/> frames of the window as it stands and writes their figures.</summary>
+    public static void Report(BenchWindow window, int frames)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
-        {
-            Console.WriteLine("No display: run this benchmark under xvfb-run -a -s \"-screen 0 1280x720x24\".");
-            return false;
-        }
-
-        return true;
-    }
-
-    /// <summary>Runs frames, timing each whole frame with the swap and its engine plus drawing calls alone when asked.</summary>
-    public static void Run(EngineHost engine, RaylibRenderBackend backend, int frames, Timings? withSwap = null, Timings? engineAndDrawing = null)
-    {
-        // Made once, so the timing adds no allocation to the frames it measures.
-        Action draw = () =>
-        {
-            backend.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            engine.Frame(1f / 60f);
-            backend.EndFrame();
-        };
-        Action frame = () =>
-        {
-            Raylib.BeginDrawing();
-            if (engineAndDrawing is null)
-            {
-                draw();
-            }
-            else
-            {
-                engineAndDrawing.Measure(draw);
-            }
-
-            Raylib.EndDrawing();
-        };
-        for (var i = 0; i < frames; i++)
-        {
-            if (withSwap is null)
-            {
-                frame();
-            }
-            else
-            {
-                withSwap.Measure(frame);
-            }
-        }
+        var withSwap = new Timings("  frame (with swap)", frames);
+        var engineAndDrawing = new Timings("  engine + drawing calls", frames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        window.Run(frames, withSwap, engineAndDrawing);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine(withSwap);
+        Console.WriteLine(engineAndDrawing);
+        Console.WriteLine($"  allocated: {allocated / (double)frames:0.0} bytes per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
     }
 }

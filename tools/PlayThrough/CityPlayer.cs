@@ -4,40 +4,29 @@ using Tracklayer.Game;
 namespace Tracklayer.PlayThrough;
 
 /// <summary>
-/// Plays one sitting in the open city as a sensible player would, as fast as the machine runs frames: every half
-/// second of game time it looks for something to do, in the order of <see cref="_decisions"/>, and acts until
-/// nothing is left; between looks the trains earn. While the tutorial runs, its hand alone is followed; while a
-/// video plays, the player watches it. The sitting ends at the map's end or when the player means to stop.
+/// Plays one sitting in the open city as a sensible player would, as fast as the machine runs frames: at each look
+/// (as often as the <see cref="Pace"/> says) it looks for something to do, in the pace's order of decisions, and
+/// acts until nothing is left or the look is over; between looks the trains earn. While the tutorial runs, its hand
+/// alone is followed; while a video plays, the player watches it. The sitting ends at the map's end or when the
+/// player means to stop.
 /// </summary>
 internal sealed class CityPlayer
 {
-    private const int FramesBetweenLooks = 30;
+    private const int FramesPerSecond = 60;
     private const double MinutesBetweenSamples = 1d / 6d;
     private const double MinutesBetweenProgress = 30;
 
-    // One look acts at most this often, so a decision that keeps "succeeding" without effect cannot hold the play.
-    private const int MostActionsPerLook = 200;
-
     private readonly Session _session;
+    private readonly Pace _pace;
     private readonly IDecision[] _decisions;
     private readonly FollowTutorial _tutorial = new();
 
     /// <param name="offline">and <paramref name="boosters"/> go on from sitting to sitting: they remember what the player did before.</param>
-    public CityPlayer(Session session, TakeOfflineIncome offline, BuyBooster boosters)
+    public CityPlayer(Session session, Pace pace, TakeOfflineIncome offline, BuyBooster boosters)
     {
         _session = session;
-        var builder = GameObject.FindObjectOfType<RailBuilder>()!;
-        _decisions =
-        [
-            new CloseRateUs(),
-            offline,
-            new TakeMilestoneReward(),
-            new BuyArea(),
-            new BuyRegion(GameObject.FindObjectOfType<OpenRegionWidget>()!),
-            new BuildCheapestRail(builder),
-            new UpgradeCheapestStation(builder),
-            boosters,
-        ];
+        _pace = pace;
+        _decisions = pace.Decisions(GameObject.FindObjectOfType<RailBuilder>()!, GameObject.FindObjectOfType<OpenRegionWidget>()!, offline, boosters);
     }
 
     /// <summary>Plays until the map's end or <paramref name="untilMinutes"/> of play in the city; true at the map's end.</summary>
@@ -57,7 +46,7 @@ internal sealed class CityPlayer
                 Look();
                 var held = _session.IsRegionOfferHeldByLevel();
                 var before = _session.Minutes;
-                _session.Host.RunFrames(FramesBetweenLooks);
+                _session.Host.RunFrames(Math.Max(1, (int)Math.Round(_pace.SecondsToNextLook() * FramesPerSecond)));
                 if (held)
                 {
                     timeline.RegionOfferHeldByLevel += _session.Minutes - before;
@@ -89,6 +78,7 @@ internal sealed class CityPlayer
 
     private void Look()
     {
+        _session.Looks++;
         if (Video.IsShowing)
         {
             Video.WatchToTheEnd(_session);
@@ -101,7 +91,9 @@ internal sealed class CityPlayer
             return;
         }
 
-        for (var i = 0; i < MostActionsPerLook && _decisions.Any(d => d.TryAct(_session)); i++)
+        // One look acts at most so often: a person does a few things at a glance, and a decision that keeps
+        // "succeeding" without effect cannot hold the play.
+        for (var i = 0; i < _pace.MostActionsPerLook && _decisions.Any(d => d.TryAct(_session)); i++)
         {
         }
     }

@@ -6,9 +6,9 @@ namespace Tracklayer.PlayThrough;
 /// <summary>
 /// The player's finger on the game's screen: it looks at a spot of the map (the camera pans there, as a player's
 /// swipe would bring it into view) and presses, drags and lifts through the host's scripted input, so every action
-/// goes through the game's own input paths.
+/// goes through the game's own input paths. Every press it makes, whatever follows it, is one tap on the timeline.
 /// </summary>
-internal sealed class Hand(TestHost host)
+internal sealed class Hand(TestHost host, Timeline timeline)
 {
     private const float CameraDepth = -10f;
 
@@ -41,15 +41,31 @@ internal sealed class Hand(TestHost host)
     }
 
     /// <summary>Presses on one station and lifts the finger over another, jumping the last stretch so it sweeps over no station between.</summary>
-    public void Drag(Vector3 from, Vector3 to, Action beforeLift)
+    public void Drag(Vector3 from, Vector3 to, Action beforeLift) => DragAndLook(from, to, () =>
+    {
+        beforeLift();
+        return true;
+    });
+
+    /// <summary>
+    /// As <see cref="Drag(Vector3, Vector3, Action)"/>, but over the second station the player looks before lifting:
+    /// when <paramref name="lift"/> says no, the finger slides off to the bare map and lets go there, building nothing.
+    /// </summary>
+    public void DragAndLook(Vector3 from, Vector3 to, Func<bool> lift)
     {
         LookAt(Vector3.Lerp(from, to, 0.5f));
         var notches = ZoomOutToShow(from, to);
+        Pressed();
         host.PressWorld(from);
         host.MoveToWorld(Vector3.Lerp(from, to, 0.15f), 3);
         host.MoveToWorld(to, 1);
         host.RunFrames(2);
-        beforeLift();
+        if (!lift() && BareSpotNear(to) is { } bare)
+        {
+            host.MoveToWorld(bare, 1);
+            host.RunFrames(2);
+        }
+
         host.Release();
         host.RunFrames(2);
         ZoomBack(notches);
@@ -60,6 +76,7 @@ internal sealed class Hand(TestHost host)
     {
         LookAt(world);
         var notches = ZoomOutToShow(world);
+        Pressed();
         host.PressWorld(world);
         host.Release();
         host.RunFrames(1);
@@ -71,10 +88,41 @@ internal sealed class Hand(TestHost host)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         element.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        Pressed();
         host.Press((corners[0] + corners[2]) / 2f);
         host.RunFrames(1);
         host.Release();
         host.RunFrames(1);
+    }
+
+    /// <summary>Holds an interface element down while <paramref name="keep"/> says so, at most <paramref name="mostFrames"/>.</summary>
+    public void Hold(Component element, Func<bool> keep, int mostFrames)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        Pressed();
+        host.Press((corners[0] + corners[2]) / 2f);
+        host.RunUntil(() => !keep(), mostFrames);
+        host.Release();
+        host.RunFrames(1);
+    }
+
+    private void Pressed() => timeline.Taps++;
+
+    /// <summary>A spot a little aside of <paramref name="near"/> with nothing of the map under it.</summary>
+    private static Vector3? BareSpotNear(Vector3 near)
+    {
+        for (var step = 1; step <= 8; step++)
+        {
+            var angle = step * MathF.PI / 4f;
+            var spot = near + (new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 1.5f);
+            if (Physics2D.Raycast(new Vector2(spot.X, spot.Y)) is null)
+            {
+                return spot;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

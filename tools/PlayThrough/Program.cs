@@ -6,6 +6,8 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 var output = Path.GetFullPath("playthrough-report");
 var maxHours = 12d;
+var seed = 1;
+var paces = new List<Func<Pace>> { () => Pace.Human(seed) };
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,35 +19,56 @@ for (var i = 0; i < args.Length; i++)
             maxHours = hours;
             i++;
             break;
+        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var number):
+            seed = number;
+            i++;
+            break;
+        case "--fastest":
+            paces = [() => Pace.Fastest];
+            break;
+        case "--both":
+            paces = [() => Pace.Human(seed), () => Pace.Fastest];
+            break;
         default:
-            Console.Error.WriteLine("usage: PlayThrough [--out DIR] [--max-hours HOURS-PER-CITY]");
+            Console.Error.WriteLine("usage: PlayThrough [--fastest | --both] [--seed N] [--out DIR] [--max-hours HOURS-PER-CITY]");
             return 2;
     }
 }
 
-var save = Path.Combine(Path.GetTempPath(), "tracklayer-playthrough-" + Guid.NewGuid().ToString("N"));
 var watch = System.Diagnostics.Stopwatch.StartNew();
-Journey journey;
-using (var device = new Device(save))
+var runs = new List<(Pace Pace, IReadOnlyList<Timeline> Cities)>();
+foreach (var pace in paces.Select(make => make()))
 {
-    if (!device.Start())
+    var save = Path.Combine(Path.GetTempPath(), "tracklayer-playthrough-" + Guid.NewGuid().ToString("N"));
+    Journey journey;
+    using (var device = new Device(save))
     {
-        Console.Error.WriteLine("The game did not open a city.");
-        return 1;
+        if (!device.Start())
+        {
+            Console.Error.WriteLine("The game did not open a city.");
+            return 1;
+        }
+
+        journey = new Journey(device, pace, maxHours * 60, line => Console.WriteLine($"[{pace.Name}] {line}"));
+        journey.Play();
     }
 
-    journey = new Journey(device, maxHours * 60, Console.WriteLine);
-    journey.Play();
+    Directory.Delete(save, recursive: true);
+    runs.Add((pace, journey.Cities));
 }
 
-Directory.Delete(save, recursive: true);
-var report = Report.Write(output, journey.Cities);
-Console.WriteLine($"Played {string.Join(", ", journey.Cities.Select(t => t.City))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
-var finished = journey.Cities.Where(c => !c.Again).All(c => c.Finished is not null);
-var again = journey.Cities.LastOrDefault(c => c.Again);
-if (again is not { Earned: true })
+var report = Report.Write(output, runs);
+Console.WriteLine($"Played {string.Join("; ", runs.Select(r => $"{r.Pace.Name}: {string.Join(", ", r.Cities.Select(t => t.Name))}"))} in {watch.Elapsed.TotalSeconds:F0} s; report: {report}");
+var ok = true;
+foreach (var (pace, cities) in runs)
 {
-    Console.Error.WriteLine(again is null ? "The last city was not started again." : $"{again.Name}: its new game built or earned nothing.");
+    var again = cities.LastOrDefault(c => c.Again);
+    if (again is not { Earned: true })
+    {
+        Console.Error.WriteLine($"[{pace.Name}] " + (again is null ? "The last city was not started again." : $"{again.Name}: its new game built or earned nothing."));
+    }
+
+    ok &= cities.Where(c => !c.Again).All(c => c.Finished is not null) && again is { Earned: true };
 }
 
-return finished && again is { Earned: true } ? 0 : 1;
+return ok ? 0 : 1;

@@ -8,7 +8,8 @@ namespace Tracklayer.PlayThrough;
 
 /// <summary>
 /// The play-through's report: one Markdown file with, per city, its milestones, pacing holes, region pacing and plots,
-/// the city started again at the end included.
+/// the city started again at the end included, for each pace played; with two paces their table rows, milestones and
+/// plots stand side by side.
 /// </summary>
 internal static class Report
 {
@@ -17,7 +18,7 @@ internal static class Report
     private const int PlotWidth = 1200;
     private const int PlotHeight = 500;
 
-    public static string Write(string folder, IReadOnlyList<Timeline> cities)
+    public static string Write(string folder, IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
     {
         Directory.CreateDirectory(folder);
         var md = new StringBuilder();
@@ -25,21 +26,27 @@ internal static class Report
         md.AppendLine("Times are minutes of play (game time). A pacing hole is a stretch of more than "
             + $"{Timeline.HoleMinutes:0} minutes with nothing bought: the player waited for coins, keys or a level.").AppendLine();
         md.AppendLine("Only what the map sells (rails, upgrades, regions, areas) counts against a hole: a booster is always for sale at some price. "
-            + "Every 30 minutes of play the player takes a half-hour break, closing the game and minimising it in turn, and takes the income of the time away on coming back.").AppendLine();
+            + "A tap is every press of the player's finger: a tap on a station, a click on a button, a drag, a hold.").AppendLine();
+        foreach (var (pace, _) in runs)
+        {
+            md.AppendLine(Invariant($"- **{pace.Name}**: {Describe(pace)}"));
+        }
+
+        md.AppendLine();
         md.AppendLine(Invariant($"After the last city's game ending the player starts it again on a free area and plays its new game for {Journey.MinutesAgain:0} minutes (the row \"started again\").")).AppendLine();
-        md.AppendLine("| city | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var city in cities)
+        md.AppendLine("| city | pace | play time | first rail | first upgrade | last area | map finished | rails | upgrades | regions bought | areas bought | boosters (for a video) | taps | breaks taken | pacing holes (before the last area) | longest wait between purchases |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var (pace, city) in ByCity(runs))
         {
             var holes = city.Holes();
             var early = holes.Count(h => city.LastArea is not { } last || h.From < last);
-            md.AppendLine(Invariant($"| {city.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
+            md.AppendLine(Invariant($"| {city.Name} | {pace.Name} | {Clock(city.TotalMinutes)} | {First(city, "first rail")} | {First(city, "first upgrade")} | {(city.LastArea is { } a ? Clock(a) : "no")} | {(city.Finished is { } f ? Clock(f) : "no")} | {Count(city, "rail")} | {Count(city, "upgrade")} | {Count(city, "region")} | {Count(city, "area")} | {Count(city, Timeline.Booster) + Count(city, Timeline.BoosterVideo)} ({Count(city, Timeline.BoosterVideo)}) | {city.Taps} | {city.Offline.Count} | {holes.Count} ({early}) | {Clock(city.LongestWait())} |"));
         }
 
-        WriteRegionPacing(md, cities);
-        foreach (var city in cities)
+        WriteRegionPacing(md, runs);
+        foreach (var plays in ByCity(runs).GroupBy(p => p.City.Name))
         {
-            WriteCity(folder, md, city);
+            WriteCity(folder, md, plays.Key, [.. plays]);
         }
 
         var path = Path.Combine(folder, FileName);
@@ -47,52 +54,73 @@ internal static class Report
         return path;
     }
 
+    /// <summary>Every city played, in the order first played, each with its play in every pace.</summary>
+    private static IEnumerable<(Pace Pace, Timeline City)> ByCity(IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
+    {
+        var names = runs.SelectMany(r => r.Cities.Select(c => c.Name)).Distinct().ToList();
+        return runs.SelectMany(r => r.Cities.Select(c => (r.Pace, City: c))).OrderBy(p => names.IndexOf(p.City.Name));
+    }
+
     /// <summary>
     /// The waits for each region bought (the first from the start of play), the time in which the level alone held the
     /// region offer back, and what the trains earned at the end.
     /// </summary>
-    private static void WriteRegionPacing(StringBuilder md, IReadOnlyList<Timeline> cities)
+    private static void WriteRegionPacing(StringBuilder md, IReadOnlyList<(Pace Pace, IReadOnlyList<Timeline> Cities)> runs)
     {
         md.AppendLine().AppendLine("### Region pacing").AppendLine();
         md.AppendLine("A wait for a region runs from the region bought before (the first from the start of play) to the next one bought. "
             + "The offer is held back by the level while as many regions are open as the level allows and an open area still has one to offer.").AppendLine();
-        md.AppendLine("| city | regions bought | median wait for a region | longest wait for a region | offer held back by the level | share of play | trains' income per minute, last read |");
-        md.AppendLine("|---|---|---|---|---|---|---|");
-        foreach (var city in cities)
+        md.AppendLine("| city | pace | regions bought | median wait for a region | longest wait for a region | offer held back by the level | share of play | trains' income per minute, last read |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var (pace, city) in ByCity(runs))
         {
             var share = city.TotalMinutes > 0 ? city.RegionOfferHeldByLevel / city.TotalMinutes : 0;
-            md.AppendLine(Invariant($"| {city.Name} | {Count(city, "region")} | {Clock(city.MedianRegionGap())} | {Clock(city.LongestRegionGap())} | {Clock(city.RegionOfferHeldByLevel)} | {share:P0} | {CoinConverter.Convert(new BigInteger(city.LastIncomePerMinute))} |"));
+            md.AppendLine(Invariant($"| {city.Name} | {pace.Name} | {Count(city, "region")} | {Clock(city.MedianRegionGap())} | {Clock(city.LongestRegionGap())} | {Clock(city.RegionOfferHeldByLevel)} | {share:P0} | {CoinConverter.Convert(new BigInteger(city.LastIncomePerMinute))} |"));
         }
     }
 
-    private static void WriteCity(string folder, StringBuilder md, Timeline city)
+    private static string Describe(Pace pace) => Invariant(
+        $"{pace.SittingMinutes:0} minutes of play, then {pace.Away.TotalMinutes:0} minutes away (the game closed and minimised in turn), the income of the time away taken on coming back; ")
+        + (pace == Pace.Fastest
+            ? "a look at the screen every half second, every price known exactly before any drag or tap."
+            : "a look at the screen every 2 to 6 seconds (at random, seeded), a few actions at a look, prices known only from the screen: the tag during a drag, the station panel after a tap, the short-form balance.");
+
+    private static void WriteCity(string folder, StringBuilder md, string name, List<(Pace Pace, Timeline City)> plays)
     {
-        md.AppendLine().AppendLine(Invariant($"## {city.Name}")).AppendLine();
-        var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
-        md.AppendLine(Invariant($"Total play time {Clock(city.TotalMinutes)}; {end}; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
-        md.AppendLine("### Milestones").AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
-        foreach (var (minutes, what) in city.Milestones.Where(m => m.What is not "milestone reward taken" and not "first " + Timeline.Booster and not "first " + Timeline.BoosterVideo).Order())
+        md.AppendLine().AppendLine(Invariant($"## {name}")).AppendLine();
+        foreach (var (pace, city) in plays)
         {
-            md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
+            var end = city.Finished is { } f ? "the map was finished at " + Clock(f) : "the map was not finished";
+            md.AppendLine(Invariant($"**{pace.Name}**: total play time {Clock(city.TotalMinutes)}; {end}; {city.Taps} taps; tries through the screen that changed nothing: {Tries(city)}.")).AppendLine();
         }
 
-        md.AppendLine().AppendLine("### Pacing holes").AppendLine();
-        var holes = city.Holes();
-        if (holes.Count == 0)
+        foreach (var (pace, city) in plays)
         {
-            md.AppendLine("None.");
-        }
-        else
-        {
+            md.AppendLine(Invariant($"### Milestones ({pace.Name})")).AppendLine().AppendLine("| play time | what |").AppendLine("|---|---|");
+            foreach (var (minutes, what) in city.Milestones.Where(m => m.What is not "milestone reward taken" and not "first " + Timeline.Booster and not "first " + Timeline.BoosterVideo).Order())
+            {
+                md.AppendLine(Invariant($"| {Clock(minutes)} | {what} |"));
+            }
+
+            md.AppendLine().AppendLine(Invariant($"### Pacing holes ({pace.Name})")).AppendLine();
+            var holes = city.Holes();
+            if (holes.Count == 0)
+            {
+                md.AppendLine("None.").AppendLine();
+                continue;
+            }
+
             md.AppendLine("| from | to | length | ended by | before the last area |").AppendLine("|---|---|---|---|---|");
             foreach (var (from, to, ended) in holes)
             {
                 md.AppendLine(Invariant($"| {Clock(from)} | {Clock(to)} | {Clock(to - from)} | {ended} | {(city.LastArea is not { } last || from < last ? "yes" : "no")} |"));
             }
+
+            md.AppendLine();
         }
 
-        md.AppendLine().AppendLine("### Curves").AppendLine();
-        var samples = city.Samples;
+        md.AppendLine("### Curves").AppendLine();
+        md.AppendLine("| " + string.Join(" | ", plays.Select(p => p.Pace.Name)) + " |").AppendLine("|" + string.Concat(plays.Select(_ => "---|")));
         foreach (var (file, title, values, log) in new (string, string, Func<Timeline.Sample, double>, bool)[]
         {
             ("coins", "Coins (log scale)", s => s.Coins, true),
@@ -102,9 +130,15 @@ internal static class Report
             ("income", "Trains' income per minute, as the main screen shows it (log scale)", s => s.IncomePerMinute, true),
         })
         {
-            var png = $"{city.FileName}-{file}.png";
-            Plot(Path.Combine(folder, png), $"{city.Name}: {title}", samples, values, log, holes);
-            md.AppendLine(Invariant($"![{title}]({png})")).AppendLine();
+            var cells = new List<string>();
+            foreach (var (pace, city) in plays)
+            {
+                var png = $"{city.FileName}-{file}-{pace.FileWord}.png";
+                Plot(Path.Combine(folder, png), $"{name}, {pace.Name}: {title}", city.Samples, values, log, city.Holes());
+                cells.Add($"![{title}, {pace.Name}]({png})");
+            }
+
+            md.AppendLine("| " + string.Join(" | ", cells) + " |");
         }
     }
 

@@ -11,19 +11,20 @@ namespace Tracklayer.PlayThrough;
 internal sealed class Session
 {
     private readonly double _minutesBefore;
-    private const double MinutesToSaveForRegion = 3;
+    public const int MinutesToSaveForRegion = 3;
 
     private double _clockSynced;
 
     public Session(TestHost host, Timeline timeline, double minutesBefore)
     {
         Host = host;
-        Hand = new Hand(host);
+        Hand = new Hand(host, timeline);
         City = GameObject.FindObjectOfType<City>()!;
         Window = GameObject.FindObjectOfType<GameWindow>()!;
         Costs = GameObject.FindObjectOfType<UpgradeCostCalculator>()!;
         Regions = GameObject.FindObjectOfType<OpenRegionWidget>()!;
-        Income = GameObject.FindObjectOfType<PlayerDataWidget>()!.incomeReadout!.Meter;
+        Bar = GameObject.FindObjectOfType<PlayerDataWidget>()!;
+        Income = Bar.incomeReadout!.Meter;
         Start = Time.timeAsDouble;
         _clockSynced = Start;
         Timeline = timeline;
@@ -41,6 +42,12 @@ internal sealed class Session
     public UpgradeCostCalculator Costs { get; }
 
     public OpenRegionWidget Regions { get; }
+
+    /// <summary>The player bar: level, coins and keys as the screen shows them.</summary>
+    public PlayerDataWidget Bar { get; }
+
+    /// <summary>How many times the player has looked at the screen in this sitting; a look may hold several actions.</summary>
+    public int Looks { get; set; }
 
     /// <summary>The trains' income as the main screen reads it.</summary>
     public TrainIncomeMeter Income { get; }

@@ -53,6 +53,9 @@ internal sealed class Timeline(CityName city, bool again = false)
 
     public double TotalMinutes { get; set; }
 
+    /// <summary>Presses the player's finger made on the screen: each tap, click, drag and hold counts once.</summary>
+    public int Taps { get; set; }
+
     /// <summary>The windows of coins earned while away that were taken: when, how many, and whether tripled by the video.</summary>
     public List<(double Minutes, double Coins, bool Tripled)> Offline { get; } = [];
 

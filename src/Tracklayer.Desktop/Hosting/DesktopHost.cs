@@ -350,6 +350,12 @@ internal sealed class DesktopHost
                 }
 
                 Raylib.EndDrawing();
+                if (frame == 0)
+                {
+                    // The loader shows now, in the player's language: the time to make its script ready.
+                    backend.PrepareText(_text("screenshot_saved") + " 0123456789");
+                }
+
                 frame++;
             }
         }

@@ -3,33 +3,24 @@ using System.Runtime.InteropServices;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the multisampled frame target, and the
-/// renderer's name. Entry points are looked up once a GL context exists (the first use after the window opens).
+/// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the batch's uniform and buffer upload, and
+/// the renderer's name. Entry points are looked up once a GL context exists (the first use after the window opens).
 /// Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these change state under it.
 /// </summary>
 internal static unsafe class Gl
 {
     public const uint StencilTest = 0x0B90;
     public const uint StencilBufferBit = 0x0400;
-    public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
     public const uint Always = 0x0207;
     public const uint Equal = 0x0202;
-    public const uint NotEqual = 0x0205;
     public const uint Keep = 0x1E00;
     public const uint Replace = 0x1E01;
-    public const uint Invert = 0x150A;
-    public const uint Nearest = 0x2600;
     public const uint Renderer = 0x1F01;
-    public const uint Framebuffer = 0x8D40;
-    public const uint ReadFramebuffer = 0x8CA8;
-    public const uint DrawFramebuffer = 0x8CA9;
-    public const uint RenderbufferTarget = 0x8D41;
-    public const uint ColorAttachment0 = 0x8CE0;
-    public const uint DepthStencilAttachment = 0x821A;
-    public const uint Rgba8 = 0x8058;
-    public const uint Depth24Stencil8 = 0x88F0;
-    public const uint FramebufferComplete = 0x8CD5;
     public const uint ArrayBuffer = 0x8892;
+    public const uint ElementArrayBuffer = 0x8893;
+    public const uint Triangles = 0x0004;
+    public const uint UnsignedShort = 0x1403;
     public const uint StreamDraw = 0x88E0;
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
@@ -47,26 +38,12 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, int, uint, void> _stencilFuncProc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
     private static readonly delegate* unmanaged<uint, uint, uint, void> _stencilOpProc = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
     private static readonly delegate* unmanaged<uint, byte*> _getStringProc = (delegate* unmanaged<uint, byte*>)Proc("glGetString");
-    private static readonly delegate* unmanaged<int, uint*, void> _genFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenFramebuffers");
-    private static readonly delegate* unmanaged<int, uint*, void> _deleteFramebuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteFramebuffers");
-    private static readonly delegate* unmanaged<uint, uint, void> _bindFramebufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindFramebuffer");
-    private static readonly delegate* unmanaged<int, uint*, void> _genRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glGenRenderbuffers");
-    private static readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffersProc = (delegate* unmanaged<int, uint*, void>)Proc("glDeleteRenderbuffers");
-    private static readonly delegate* unmanaged<uint, uint, void> _bindRenderbufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindRenderbuffer");
-    private static readonly delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisampleProc = (delegate* unmanaged<uint, int, uint, int, int, void>)Proc("glRenderbufferStorageMultisample");
-    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbufferProc = (delegate* unmanaged<uint, uint, uint, uint, void>)Proc("glFramebufferRenderbuffer");
-    private static readonly delegate* unmanaged<uint, uint> _checkFramebufferStatusProc = (delegate* unmanaged<uint, uint>)Proc("glCheckFramebufferStatus");
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
 
     private static readonly delegate* unmanaged<int, int, byte, float*, void> _uniformMatrix4Proc = (delegate* unmanaged<int, int, byte, float*, void>)Proc("glUniformMatrix4fv");
 
     private static readonly delegate* unmanaged<uint, uint, void> _bindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
     private static readonly delegate* unmanaged<uint, nint, void*, uint, void> _bufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
-
-    /// <summary>True when the driver offers what the multisampled target needs (GL 3.0 framebuffers).</summary>
-    public static bool HasFramebuffers =>
-        _genFramebuffersProc != null && _renderbufferStorageMultisampleProc != null && _blitFramebufferProc != null
-        && _framebufferRenderbufferProc != null && _checkFramebufferStatusProc != null;
+    private static readonly delegate* unmanaged<uint, int, uint, void*, void> _drawElementsProc = (delegate* unmanaged<uint, int, uint, void*, void>)Proc("glDrawElements");
 
     public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)_getStringProc(Renderer)) ?? "Unknown";
 
@@ -104,38 +81,16 @@ internal static unsafe class Gl
         _bindBufferProc(ArrayBuffer, 0);
     }
 
-    public static uint GenFramebuffer()
+    /// <summary>
+    /// Gives the bound vertex array's index buffer new storage holding <paramref name="count"/> 16-bit indices and
+    /// draws those triangles. The buffer stays bound: unbinding it would take it out of the vertex array.
+    /// </summary>
+    public static void DrawIndexed(uint buffer, ushort* indices, int count)
     {
-        uint id;
-        _genFramebuffersProc(1, &id);
-        return id;
+        _bindBufferProc(ElementArrayBuffer, buffer);
+        _bufferDataProc(ElementArrayBuffer, count * sizeof(ushort), indices, StreamDraw);
+        _drawElementsProc(Triangles, count, UnsignedShort, null);
     }
-
-    public static void DeleteFramebuffer(uint id) => _deleteFramebuffersProc(1, &id);
-
-    public static void BindFramebuffer(uint target, uint id) => _bindFramebufferProc(target, id);
-
-    public static uint GenRenderbuffer()
-    {
-        uint id;
-        _genRenderbuffersProc(1, &id);
-        return id;
-    }
-
-    public static void DeleteRenderbuffer(uint id) => _deleteRenderbuffersProc(1, &id);
-
-    public static void BindRenderbuffer(uint id) => _bindRenderbufferProc(RenderbufferTarget, id);
-
-    public static void RenderbufferStorageMultisample(int samples, uint format, int width, int height) =>
-        _renderbufferStorageMultisampleProc(RenderbufferTarget, samples, format, width, height);
-
-    public static void FramebufferRenderbuffer(uint attachment, uint renderbuffer) =>
-        _framebufferRenderbufferProc(Framebuffer, attachment, RenderbufferTarget, renderbuffer);
-
-    public static uint CheckFramebufferStatus() => _checkFramebufferStatusProc(Framebuffer);
-
-    public static void BlitFramebuffer(int width, int height) =>
-        _blitFramebufferProc(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
 
     /// <summary>Windows exports only GL 1.1 and hands out the rest through the context; elsewhere all are exported.</summary>
     private static IntPtr Proc(string name)

@@ -9,14 +9,14 @@ namespace Tracklayer.Desktop;
 
 /// <summary>
 /// Draws the engine's frame through Raylib's GL layer. The world pass maps the map through the camera (y up) to
-/// pixels, the screen pass draws in pixels (y down); every shape is tessellated in pixels into one vertex batch, and
-/// a 4× multisampled frame target smooths the edges. Nothing allocates in a steady frame: text and textures are
+/// pixels, the screen pass draws in pixels (y down); every shape is tessellated in pixels into one vertex batch with
+/// its own soft edges, straight into the window (a multisampled frame cost more than everything else drawn under a
+/// software renderer, and its cost grew with the window). Nothing allocates in a steady frame: text and textures are
 /// uploaded once and looked up.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly ShapeBatch _batch = new();
-    private readonly MultisampleTarget _target = new();
     private readonly Tessellator _shapes;
     private readonly StencilClip _stencil;
     private readonly GameTextures _textures;
@@ -36,13 +36,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int TextTextureCount => _text.Count;
 
+    public long TextTexturesMade => _text.Made;
+
     /// <summary>Starts a frame on a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void BeginFrame(int width, int height)
     {
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
         _batch.Flush();
-        _target.Begin(_width, _height);
         Rlgl.Viewport(0, 0, _width, _height);
         _batch.SetSurface(_width, _height);
 
@@ -59,7 +60,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil.SetMode(MaskInteraction.None);
         _stencil.SetClip(null);
         _batch.Flush();
-        _target.End();
     }
 
     public void BeginWorld(Camera camera)
@@ -118,28 +118,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color) =>
         _shapes.RoundedRect(transform * _view, rect, cornerRadius, color);
 
-    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, Color color) =>
-        _shapes.Triangles(transform * _view, triangles, color);
+    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color) =>
+        _shapes.Triangles(transform * _view, triangles, _stencil.DrawingMask ? [] : outerEdges, color);
 
     public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float width, Color color)
     {
-        if (points.Length == 0 || width <= 0f)
+        if (points.Length > 0 && width > 0f)
         {
-            return;
-        }
-
-        // Stretches overlap at the joints; a translucent line covers each pixel once, or its joints show darker.
-        var m = transform * _view;
-        var coverOnce = color.a < 1f && !_stencil.DrawingMask;
-        if (coverOnce)
-        {
-            _stencil.BeginCoverOnce();
-        }
-
-        _shapes.Polyline(m, points, width / 2f, color);
-        if (coverOnce)
-        {
-            _stencil.EndCoverOnce(PixelBounds(m, points, width / 2f));
+            _shapes.Polyline(transform * _view, points, width / 2f, color);
         }
     }
 
@@ -201,6 +187,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             color);
     }
 
+    /// <summary>
+    /// Makes ready what text in the script of <paramref name="sample"/> needs, in both weights: its faces loaded and
+    /// their shapers made, the drawing code compiled and a texture of it made. Done while the loader shows, so the
+    /// first label the player sees in their language does not stall a frame of play.
+    /// </summary>
+    public void PrepareText(string sample)
+    {
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+        {
+            _text.Get(sample, FontSizes.Quantise(24f, onScreen: true), bold, 1);
+        }
+    }
+
     public Vector2 MeasureText(string text, float fontSize, bool bold) =>
         text.Length == 0 ? Vector2.Zero : _text.Measure(text, fontSize, bold);
 
@@ -208,23 +207,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _text.Dispose();
         _textures.Dispose();
-        _target.Dispose();
         _batch.Dispose();
-    }
-
-    /// <summary>The pixel rectangle a line of this half width covers.</summary>
-    private static Rect PixelBounds(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float halfWidth)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            var q = Tessellator.Apply(m, p);
-            min = Vector2.Min(min, q);
-            max = Vector2.Max(max, q);
-        }
-
-        var pad = new Vector2((halfWidth * Tessellator.MaxScale(m)) + 2f);
-        return Rect.FromMinMax(min - pad, max + pad);
     }
 }

@@ -5,14 +5,12 @@ using Tracklayer.Engine;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// The clip rectangle (scissor) and the stencil, which serves two uses: bit 0 holds the masks (the rail reveal), bit 7
-/// lets a translucent line cover each pixel only once. Every change first flushes the batched shapes, which were
-/// meant for the state before it.
+/// The clip rectangle (scissor) and the stencil, whose bit 0 holds the masks (the rail reveal). Every change first
+/// flushes the batched shapes, which were meant for the state before it.
 /// </summary>
 internal sealed class StencilClip(ShapeBatch batch)
 {
     private const uint MaskBit = 0x01;
-    private const uint CoverBit = 0x80;
 
     private int _width = 1;
     private int _height = 1;
@@ -22,7 +20,10 @@ internal sealed class StencilClip(ShapeBatch batch)
     /// <summary>True between the start and end of mask shapes: they mark the stencil and draw no colour.</summary>
     public bool DrawingMask { get; private set; }
 
-    /// <summary>A new frame: no clip, no mask, a clear stencil.</summary>
+    /// <summary>
+    /// A new frame: no clip, no mask, a clear stencil. The stencil is cleared with the depth it shares its words
+    /// with, which lets the driver clear whole tiles instead of rewriting every pixel's stencil byte.
+    /// </summary>
     public void Reset(int width, int height)
     {
         batch.Flush();
@@ -32,8 +33,11 @@ internal sealed class StencilClip(ShapeBatch batch)
         _mode = MaskInteraction.None;
         DrawingMask = false;
         Rlgl.ColorMask(true, true, true, true);
-        ClearStencil();
-        Apply(cover: false);
+        Scissor(null);
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBufferBit | Gl.DepthBufferBit);
+        Apply();
     }
 
     public void SetClip(Rect? screenRect)
@@ -52,7 +56,7 @@ internal sealed class StencilClip(ShapeBatch batch)
     {
         batch.Flush();
         _mode = mode;
-        Apply(cover: false);
+        Apply();
     }
 
     public void BeginMaskShapes()
@@ -72,54 +76,28 @@ internal sealed class StencilClip(ShapeBatch batch)
         batch.Flush();
         DrawingMask = false;
         Rlgl.ColorMask(true, true, true, true);
-        Apply(cover: false);
+        Apply();
     }
 
     public void ClearMask()
     {
         batch.Flush();
         ClearStencil();
-        Apply(cover: false);
+        Apply();
     }
 
-    /// <summary>From here each pixel takes the next shapes' colour once (inside the current mask mode).</summary>
-    public void BeginCoverOnce()
+    private void Apply()
     {
-        batch.Flush();
-        Apply(cover: true);
-    }
-
-    /// <summary>Ends covering once; <paramref name="area"/> (pixels) must hold everything drawn since it began.</summary>
-    public void EndCoverOnce(Rect area)
-    {
-        batch.Flush();
-        Scissor(_clip is { } clip ? Intersect(area, clip) : area);
-        Gl.StencilMask(CoverBit);
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.StencilBufferBit);
-        Scissor(_clip);
-        Apply(cover: false);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var min = Vector2.Max(a.min, b.min);
-        return Rect.FromMinMax(min, Vector2.Max(min, Vector2.Min(a.max, b.max)));
-    }
-
-    private void Apply(bool cover)
-    {
-        var tested = (_mode == MaskInteraction.None ? 0u : MaskBit) | (cover ? CoverBit : 0u);
-        if (tested == 0)
+        if (_mode == MaskInteraction.None)
         {
             Gl.Disable(Gl.StencilTest);
             return;
         }
 
         Gl.Enable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Equal, _mode == MaskInteraction.VisibleInsideMask ? (int)MaskBit : 0, tested);
-        Gl.StencilMask(cover ? CoverBit : 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, cover ? Gl.Invert : Gl.Keep);
+        Gl.StencilFunc(Gl.Equal, _mode == MaskInteraction.VisibleInsideMask ? (int)MaskBit : 0, MaskBit);
+        Gl.StencilMask(0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
     }
 
     private void ClearStencil()

@@ -4,16 +4,24 @@ using Tracklayer.Engine;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// Turns the engine's shapes into triangles in surface pixels. Each shape comes with the matrix from its local space
-/// to pixels; curves get segments by their size in pixels (about four pixels each), so a disc is round at any zoom
-/// without wasting triangles on small ones.
+/// Turns the engine's shapes into triangles in surface pixels, each shape with the matrix from its local space to
+/// pixels. Edges are smoothed without multisampling: discs, rounded rectangles and lines are drawn from the shape
+/// atlas, whose mipmapped soft edge covers each edge pixel as much as the shape does; rings and polygons get a
+/// one-pixel fringe fading to nothing outside their edges. Curves get segments by their size in pixels (about four
+/// pixels each), so a ring is round at any zoom without wasting triangles on small ones.
 /// </summary>
 internal sealed class Tessellator(ShapeBatch batch)
 {
     /// <summary>Vertices of a large polygon handed to the batch at a time.</summary>
     private const int Chunk = 3 * 2048;
 
+    /// <summary>Texture coordinates across the atlas: its left edge, its middle and its right edge.</summary>
+    private static readonly float[] _cells = [0f, 0.5f, 0.5f, 1f];
+
     private uint _colour;
+
+    /// <summary>The points of the line being drawn, in pixels; kept, so long lines allocate once and not every frame.</summary>
+    private Vector2[] _pixels = new Vector2[64];
 
     public static Vector2 Apply(in Matrix3x2 m, Vector2 p) =>
         new((p.X * m.M11) + (p.Y * m.M21) + m.M31, (p.X * m.M12) + (p.Y * m.M22) + m.M32);
@@ -29,185 +37,260 @@ internal sealed class Tessellator(ShapeBatch batch)
 
     public void Disc(in Matrix3x2 m, Vector2 center, float radius, Color color)
     {
-        var segments = Segments(radius * MaxScale(m), 360f);
-        if (segments > 0)
+        if (radius * MaxScale(m) < 0.1f)
         {
-            Begin(segments * 3, color);
-            Wedge(m, center, new Vector2(radius, 0f), MathF.Tau, segments);
+            return;
         }
+
+        var half = radius * ShapeAtlas.Expand;
+        Begin(4, 6, color);
+        AtlasQuad(
+            Apply(m, center + new Vector2(-half, -half)),
+            Apply(m, center + new Vector2(half, -half)),
+            Apply(m, center + new Vector2(half, half)),
+            Apply(m, center + new Vector2(-half, half)),
+            Vector2.Zero,
+            Vector2.One);
     }
 
     /// <summary>
     /// A ring (a pie when <paramref name="inner"/> is 0) from the top, clockwise as the player sees it: with y up in
-    /// the map and y down on screen, "top" and "clockwise" flip together with <paramref name="yUp"/>.
+    /// the map and y down on screen, "top" and "clockwise" flip together with <paramref name="yUp"/>. Its round edges
+    /// fade over a pixel; the straight ends of an arc are left sharp.
     /// </summary>
     public void Ring(in Matrix3x2 m, Vector2 center, float inner, float outer, float sweepDegrees, bool yUp, Color color)
     {
+
         var sweep = Math.Clamp(sweepDegrees, 0f, 360f);
-        var segments = Segments(outer * MaxScale(m), sweep);
+        var scale = MaxScale(m);
+        var segments = Segments(outer * scale, sweep);
         if (segments == 0 || outer <= inner)
         {
             return;
         }
 
+        // Half a pixel in local units: the solid band stops half a pixel inside each edge, the fringe runs a pixel
+        // from there. A band thinner than a pixel is all fringe, as faint as it is thin.
+        var half = 0.5f / scale;
+        var solidInner = inner <= 0f ? 0f : inner + half;
+        var solidOuter = outer - half;
+        var colour = Pack(color);
+        if (solidOuter < solidInner)
+        {
+            solidInner = solidOuter = (inner + outer) / 2f;
+            colour = Pack(color.WithAlpha(color.a * (outer - inner) * scale));
+        }
+
+        var clear = colour & 0x00FFFFFFu;
         var up = yUp ? 1f : -1f;
         var (sin, cos) = MathF.SinCos(sweep / 360f * MathF.Tau / segments);
         var direction = new Vector2(0f, up);
-        var outerPrevious = Apply(m, center + (direction * outer));
-        var innerPrevious = Apply(m, center + (direction * inner));
-        Begin(segments * 6, color);
-        for (var i = 1; i <= segments; i++)
+
+        // Each direction gets a column of four vertices, outside in: faded, solid, solid, faded (the inner faded one
+        // only round a hole); each step joins its column to the last by up to three bands.
+        var hole = inner > 0f;
+        batch.UseTexture(0);
+        batch.Reserve(4 * (segments + 1), 18 * segments);
+        var previous = 0;
+        for (var i = 0; i <= segments; i++)
         {
+            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeAtlas.White, clear);
+            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeAtlas.White, colour);
+            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeAtlas.White, colour);
+            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeAtlas.White, hole ? clear : colour);
+            if (i > 0)
+            {
+                batch.Quad(previous, column, column + 1, previous + 1);
+                batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                if (hole)
+                {
+                    batch.Quad(previous + 2, column + 2, column + 3, previous + 3);
+                }
+            }
+
+            previous = column;
             direction = new Vector2(
                 (direction.X * cos) + (up * direction.Y * sin),
                 (direction.Y * cos) - (up * direction.X * sin));
-            var outerNext = Apply(m, center + (direction * outer));
-            var innerNext = Apply(m, center + (direction * inner));
-            Triangle(innerPrevious, outerPrevious, outerNext);
-            Triangle(innerPrevious, outerNext, innerNext);
-            outerPrevious = outerNext;
-            innerPrevious = innerNext;
         }
     }
 
+    /// <summary>
+    /// Nine cells of the atlas: its quarters at the corners, its soft edges along the sides, its white middle inside.
+    /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side.
+    /// </summary>
     public void RoundedRect(in Matrix3x2 m, Rect rect, float cornerRadius, Color color)
     {
-        var r = Math.Clamp(cornerRadius, 0f, MathF.Min(rect.width, rect.height) / 2f);
-        var corner = r <= 0f ? 0 : Segments(r * MaxScale(m), 90f);
-        if (corner == 0)
+
+        var scale = MaxScale(m);
+        var shortest = MathF.Min(rect.width, rect.height);
+        if (shortest * scale < 0.1f)
         {
-            var a = Apply(m, rect.min);
-            var b = Apply(m, new Vector2(rect.x + rect.width, rect.y));
-            var c = Apply(m, rect.max);
-            var d = Apply(m, new Vector2(rect.x, rect.y + rect.height));
-            Begin(6, color);
-            Triangle(a, b, c);
-            Triangle(a, c, d);
             return;
         }
 
-        // A fan from the centre around the outline: four quarter arcs joined by the straight sides.
-        var centre = Apply(m, rect.center);
-        var (sin, cos) = MathF.SinCos(MathF.PI / 2f / corner);
-        Span<Vector2> corners =
-        [
-            new(rect.x + rect.width - r, rect.y + rect.height - r),
-            new(rect.x + r, rect.y + rect.height - r),
-            new(rect.x + r, rect.y + r),
-            new(rect.x + rect.width - r, rect.y + r),
-        ];
-        var direction = new Vector2(1f, 0f);
-        var previous = Apply(m, corners[0] + (direction * r));
-        var first = previous;
-        Begin(((4 * corner) + 4) * 3, color);
-        for (var k = 0; k < 4; k++)
+        var r = Math.Clamp(MathF.Max(cornerRadius, 1f / scale), 0f, shortest / 2f);
+        var cell = r * ShapeAtlas.Expand;
+        var grow = cell - r;
+        Span<float> xs = [rect.x - grow, rect.x - grow + cell, rect.x + rect.width + grow - cell, rect.x + rect.width + grow];
+        Span<float> ys = [rect.y - grow, rect.y - grow + cell, rect.y + rect.height + grow - cell, rect.y + rect.height + grow];
+        Begin(16, 54, color);
+        var first = -1;
+        for (var row = 0; row < 4; row++)
         {
-            for (var i = 0; i < corner; i++)
+            for (var column = 0; column < 4; column++)
             {
-                direction = new Vector2((direction.X * cos) - (direction.Y * sin), (direction.X * sin) + (direction.Y * cos));
-                var next = Apply(m, corners[k] + (direction * r));
-                Triangle(centre, previous, next);
-                previous = next;
+                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(_cells[column], _cells[row]));
+                first = first < 0 ? corner : first;
             }
-
-            // Snap to the exact axis so rounding does not creep around the four corners.
-            direction = new Vector2(MathF.Round(direction.X), MathF.Round(direction.Y));
-            var start = k == 3 ? first : Apply(m, corners[k + 1] + (direction * r));
-            Triangle(centre, previous, start);
-            previous = start;
         }
-    }
 
-    public void Triangles(in Matrix3x2 m, ReadOnlySpan<Vector2> triangles, Color color)
-    {
-        var count = triangles.Length - (triangles.Length % 3);
-        for (var start = 0; start < count; start += Chunk)
+        for (var row = 0; row < 3; row++)
         {
-            var end = Math.Min(count, start + Chunk);
-            Begin(end - start, color);
-            for (var i = start; i < end; i += 3)
+            for (var column = 0; column < 3; column++)
             {
-                Triangle(Apply(m, triangles[i]), Apply(m, triangles[i + 1]), Apply(m, triangles[i + 2]));
+                if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row])
+                {
+                    var at = first + (4 * row) + column;
+                    batch.Quad(at, at + 1, at + 5, at + 4);
+                }
             }
         }
     }
 
     /// <summary>
-    /// A thick line: each stretch a quad, a round cap at each end and a round wedge on the outside of each turn.
-    /// Stretches overlap on the inside of turns, which only shows if the colour is translucent.
+    /// Triangles, and a fringe a pixel wide outside each of <paramref name="edges"/> (triples: the edge's two ends and
+    /// a point on its inner side).
     /// </summary>
-    public void Polyline(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float halfWidth, Color color)
+    public void Triangles(in Matrix3x2 m, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> edges, Color color)
     {
-        var segments = Segments(halfWidth * MaxScale(m), 360f);
-        if (points.Length == 0 || segments == 0)
+
+        var count = triangles.Length - (triangles.Length % 3);
+        for (var start = 0; start < count; start += Chunk)
         {
-            return;
+            var end = Math.Min(count, start + Chunk);
+            Begin(end - start, end - start, color);
+            for (var i = start; i < end; i += 3)
+            {
+                batch.Triangle(Point(Apply(m, triangles[i])), Point(Apply(m, triangles[i + 1])), Point(Apply(m, triangles[i + 2])));
+            }
         }
 
-        Begin(6, color);
-        Vector2? previous = null;
-        var last = points[0];
-        for (var i = 0; i + 1 < points.Length; i++)
+        var solid = _colour;
+        var clear = solid & 0x00FFFFFFu;
+        for (var i = 0; i + 2 < edges.Length; i += 3)
         {
-            var a = points[i];
-            var along = points[i + 1] - a;
+            var a = Apply(m, edges[i]);
+            var b = Apply(m, edges[i + 1]);
+            var along = b - a;
             var length = along.Length();
-            if (length <= 1e-6f)
+            if (length <= 1e-4f)
             {
                 continue;
             }
 
-            var direction = along / length;
-            var side = new Vector2(-direction.Y, direction.X) * halfWidth;
-            if (previous is not { } before)
+            // Outwards, away from the inner point; a little past both ends, so fringes meet at the corners.
+            along /= length;
+            var outwards = new Vector2(-along.Y, along.X);
+            if (Vector2.Dot(outwards, Apply(m, edges[i + 2]) - a) > 0f)
             {
-                Wedge(m, a, side, MathF.PI, segments);
-            }
-            else
-            {
-                // The wedge starts on the outer side of the turn and sweeps the way the line turns.
-                var turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, direction), -1f, 1f));
-                var sign = (before.X * direction.Y) - (before.Y * direction.X) >= 0f ? 1f : -1f;
-                if (turn > 1e-3f)
-                {
-                    Wedge(m, a, new Vector2(before.Y, -before.X) * (halfWidth * sign), turn * sign, segments);
-                }
+                outwards = -outwards;
             }
 
-            var b = points[i + 1];
-            batch.Reserve(6);
-            var a0 = Apply(m, a + side);
-            var a1 = Apply(m, a - side);
-            var b0 = Apply(m, b + side);
-            var b1 = Apply(m, b - side);
-            Triangle(a0, b0, b1);
-            Triangle(a0, b1, a1);
-            previous = direction;
-            last = b;
+            a -= along * 0.5f;
+            b += along * 0.5f;
+            batch.Reserve(4, 6);
+            batch.Quad(
+                batch.Vertex(a, ShapeAtlas.White, solid),
+                batch.Vertex(b, ShapeAtlas.White, solid),
+                batch.Vertex(b + outwards, ShapeAtlas.White, clear),
+                batch.Vertex(a + outwards, ShapeAtlas.White, clear));
         }
+    }
 
-        if (previous is { } end)
+    /// <summary>
+    /// A thick line with round joins and caps, as one strip that covers each pixel once (overlapping pieces would
+    /// darken a translucent line and harden the soft edges where they meet). Each stretch is two halves, from its
+    /// middle to each side, that sample the atlas a texel per pixel from the edge of its disc, so a line's sides fade
+    /// over one pixel at any width; a join shares the corner on the inner side of the turn and fans round the outer
+    /// side; a line that ends where it starts is joined there, not capped.
+    /// </summary>
+    public void Polyline(in Matrix3x2 m, ReadOnlySpan<Vector2> points, float halfWidth, Color color)
+    {
+
+        var scale = MaxScale(m);
+        if (points.Length == 0 || halfWidth * scale < 0.05f)
         {
-            Wedge(m, last, new Vector2(end.Y, -end.X) * halfWidth, MathF.PI, segments);
+            return;
         }
-        else
+
+        if (_pixels.Length < points.Length)
+        {
+            _pixels = new Vector2[points.Length];
+        }
+
+        var pixels = _pixels.AsSpan();
+        var count = 0;
+        foreach (var point in points)
+        {
+            var p = Apply(m, point);
+            if (count == 0 || Vector2.DistanceSquared(p, pixels[count - 1]) > 1e-6f)
+            {
+                pixels[count++] = p;
+            }
+        }
+
+        if (count < 2)
         {
             Disc(m, points[0], halfWidth, color);
+            return;
+        }
+
+        var closed = count > 3 && Vector2.DistanceSquared(pixels[0], pixels[count - 1]) < 1e-2f;
+        if (closed)
+        {
+            count--;
+        }
+
+        var line = pixels[..count];
+
+        // The sides lie a pixel outside the line, where its soft edge has faded out.
+        var reach = (halfWidth * scale) + 1f;
+        var middle = ShapeAtlas.LineMiddle(reach);
+        Begin(0, 0, color);
+        var stretches = closed ? count : count - 1;
+        Corners first;
+        var closing = closed ? Join(line, count - 1, 0, 1, reach, middle, out first) : first = Cap(line[0], line[1], reach, middle, start: true);
+        var (left, right) = first;
+        for (var i = 0; i < stretches; i++)
+        {
+            var a = i;
+            var b = (i + 1) % count;
+            var next = closing;
+            var end = b == 0 ? closing
+                : !closed && b == count - 1 ? Cap(line[b], line[a], reach, middle, start: false)
+                : Join(line, a, b, (b + 1) % count, reach, middle, out next);
+            batch.Reserve(6, 12);
+            var from = Point(line[a], middle);
+            var to = Point(line[b], middle);
+            batch.Quad(from, Point(left, ShapeAtlas.LineSide), Point(end.Left, ShapeAtlas.LineSide), to);
+            batch.Quad(from, to, Point(end.Right, ShapeAtlas.LineSide), Point(right, ShapeAtlas.LineSide));
+            (left, right) = next;
         }
     }
 
     /// <summary>A textured quad from four corners in pixels; texture row 0 is at the top edge.</summary>
     public void Quad(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
+
         batch.UseTexture(textureId);
-        batch.Reserve(6);
+        batch.Reserve(4, 6);
         var colour = Pack(tint);
-        batch.Vertex(topLeft, Vector2.Zero, colour);
-        batch.Vertex(bottomLeft, Vector2.UnitY, colour);
-        batch.Vertex(bottomRight, Vector2.One, colour);
-        batch.Vertex(topLeft, Vector2.Zero, colour);
-        batch.Vertex(bottomRight, Vector2.One, colour);
-        batch.Vertex(topRight, Vector2.UnitX, colour);
+        batch.Quad(
+            batch.Vertex(topLeft, Vector2.Zero, colour),
+            batch.Vertex(bottomLeft, Vector2.UnitY, colour),
+            batch.Vertex(bottomRight, Vector2.One, colour),
+            batch.Vertex(topRight, Vector2.UnitX, colour));
     }
 
     /// <summary>Segments for an arc of <paramref name="degrees"/> at a radius in pixels; 0 when too small to see.</summary>
@@ -222,39 +305,93 @@ internal sealed class Tessellator(ShapeBatch batch)
         return Math.Max(1, (int)MathF.Ceiling(full * degrees / 360f));
     }
 
-    /// <summary>Starts a shape of up to <paramref name="vertices"/> untextured vertices in one colour.</summary>
-    private void Begin(int vertices, Color color)
+    /// <summary>Starts a shape of up to <paramref name="vertices"/> untextured vertices and <paramref name="indices"/> in one colour.</summary>
+    private void Begin(int vertices, int indices, Color color)
     {
         batch.UseTexture(0);
-        batch.Reserve(vertices);
+        batch.Reserve(vertices, indices);
         _colour = Pack(color);
     }
 
-    private void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    /// <summary>A vertex in the current colour.</summary>
+    private int Point(Vector2 position, Vector2 uv) => batch.Vertex(position, uv, _colour);
+
+    /// <summary>A vertex in the current colour on the atlas's white.</summary>
+    private int Point(Vector2 position) => batch.Vertex(position, ShapeAtlas.White, _colour);
+
+    /// <summary>A quad in the current colour over the atlas from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
+    private void AtlasQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
+        Point(p0, uv0),
+        Point(p1, new Vector2(uv1.X, uv0.Y)),
+        Point(p2, uv1),
+        Point(p3, new Vector2(uv0.X, uv1.Y)));
+
+    /// <summary>
+    /// The round cap at <paramref name="end"/> of a line going on to (or coming from) <paramref name="other"/>: a half
+    /// fan around the end from the line's middle to its rim. Returns the stretch's corners there.
+    /// </summary>
+    private Corners Cap(Vector2 end, Vector2 other, float reach, Vector2 middle, bool start)
     {
-        batch.Vertex(a, Vector2.Zero, _colour);
-        batch.Vertex(b, Vector2.Zero, _colour);
-        batch.Vertex(c, Vector2.Zero, _colour);
+        var outwards = Vector2.Normalize(end - other);
+        var side = new Vector2(-outwards.Y, outwards.X) * reach;
+        var segments = Segments(reach, 180f);
+        var (sin, cos) = MathF.SinCos(MathF.PI / segments);
+        var offset = side;
+        batch.Reserve(segments + 2, segments * 3);
+        var centre = Point(end, middle);
+        var rim = Point(end + offset, ShapeAtlas.LineSide);
+        for (var k = 0; k < segments; k++)
+        {
+            offset = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.Y * cos) - (offset.X * sin));
+            var next = Point(end + offset, ShapeAtlas.LineSide);
+            batch.Triangle(centre, rim, next);
+            rim = next;
+        }
+
+        // Seen along the line, left of a start is the side turned clockwise from the outward direction.
+        return start ? new Corners(end - side, end + side) : new Corners(end + side, end - side);
     }
 
     /// <summary>
-    /// A fan around <paramref name="center"/> from <paramref name="from"/> (an offset in local units) turning by
-    /// <paramref name="radians"/> (positive is counter-clockwise in local space), in the current colour.
+    /// The join at <paramref name="b"/> between the stretches from <paramref name="a"/> and to <paramref name="c"/>:
+    /// the corner on the inner side of the turn, shared by both, and a fan from the middle round the outer side.
+    /// Returns the first stretch's corners at the join and, in <paramref name="next"/>, the second's.
     /// </summary>
-    private void Wedge(in Matrix3x2 m, Vector2 center, Vector2 from, float radians, int fullSegments)
+    private Corners Join(ReadOnlySpan<Vector2> line, int a, int b, int c, float reach, Vector2 middle, out Corners next)
     {
-        var segments = Math.Max(1, (int)MathF.Ceiling(fullSegments * MathF.Abs(radians) / MathF.Tau));
-        var (sin, cos) = MathF.SinCos(radians / segments);
-        var c = Apply(m, center);
-        var offset = from;
-        var previous = Apply(m, center + offset);
-        batch.Reserve(segments * 3);
-        for (var i = 0; i < segments; i++)
+        var p = line[b];
+        var inLength = Vector2.Distance(line[a], p);
+        var outLength = Vector2.Distance(p, line[c]);
+        var d0 = (p - line[a]) / inLength;
+        var d1 = (line[c] - p) / outLength;
+        var n0 = new Vector2(-d0.Y, d0.X);
+        var n1 = new Vector2(-d1.Y, d1.X);
+        var turnsLeft = (d0.X * d1.Y) - (d0.Y * d1.X) >= 0f;
+        var bisector = n0 + n1;
+        var half = bisector.Length();
+        bisector = half < 1e-4f ? d0 : bisector / half;
+
+        // The inner corner may not run past either stretch, or a short one would fold over.
+        var miter = MathF.Min(reach / MathF.Max(Vector2.Dot(bisector, n1), 1e-3f), MathF.Min(inLength, outLength));
+        var inner = p + (bisector * (turnsLeft ? miter : -miter));
+        var outer0 = p + (n0 * (turnsLeft ? -reach : reach));
+        var outer1 = p + (n1 * (turnsLeft ? -reach : reach));
+        var angle = MathF.Acos(Math.Clamp(Vector2.Dot(d0, d1), -1f, 1f));
+        var segments = Math.Max(1, Segments(reach, angle * 180f / MathF.PI));
+        var (sin, cos) = MathF.SinCos((turnsLeft ? angle : -angle) / segments);
+        var offset = outer0 - p;
+        batch.Reserve(segments + 2, segments * 3);
+        var centre = Point(p, middle);
+        var rim = Point(outer0, ShapeAtlas.LineSide);
+        for (var k = 0; k < segments; k++)
         {
-            offset = new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
-            var next = Apply(m, center + offset);
-            Triangle(c, previous, next);
-            previous = next;
+            offset = k == segments - 1 ? outer1 - p : new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+            var turned = Point(p + offset, ShapeAtlas.LineSide);
+            batch.Triangle(centre, rim, turned);
+            rim = turned;
         }
+
+        next = turnsLeft ? new Corners(inner, outer1) : new Corners(outer1, inner);
+        return turnsLeft ? new Corners(inner, outer0) : new Corners(outer0, inner);
     }
 }

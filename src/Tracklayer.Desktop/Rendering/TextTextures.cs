@@ -33,6 +33,9 @@ internal sealed class TextTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>How many textures were made so far, which tells a frame that made one (and allocated for it) from a steady one.</summary>
+    public long Made { get; private set; }
+
     /// <summary>Size of the text at <paramref name="fontSize"/>, in that size's units.</summary>
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
@@ -75,6 +78,7 @@ internal sealed class TextTextures : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var made = new TextTexture(texture, rasterSize, bitmap.Margin, bitmap.LayoutWidth, bitmap.LayoutHeight);
         _textures.Add(key, made, made.Bytes);
+        Made++;
         return made;
     }
 

@@ -36,8 +36,12 @@ public interface IRenderBackend
 
     void DrawRoundedRect(in Matrix3x2 transform, Rect rect, float cornerRadius, Color color);
 
-    /// <summary>Triangles as consecutive vertex triples.</summary>
-    void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, Color color);
+    /// <summary>
+    /// Triangles as consecutive vertex triples; <paramref name="outerEdges"/> are the edges to smooth, as triples of
+    /// the edge's ends and a point inside (<see cref="Triangulator.OuterEdges(ReadOnlySpan{Vector2})"/>), empty for a
+    /// mask, which has no soft edge.
+    /// </summary>
+    void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color);
 
     /// <summary>A thick line through the points with round joins and caps.</summary>
     void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float width, Color color);

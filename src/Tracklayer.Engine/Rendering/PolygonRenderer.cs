@@ -7,6 +7,7 @@ public sealed class PolygonRenderer : Renderer
 {
     private Vector2[] _outline = [];
     private Vector2[] _triangles = [];
+    private Vector2[]? _outerEdges;
     private float _extent;
 
     public Vector2[] outline
@@ -16,6 +17,7 @@ public sealed class PolygonRenderer : Renderer
         {
             _outline = value;
             _triangles = Triangulator.Triangulate(value);
+            _outerEdges = null;
             _extent = value.Length == 0 ? 0f : value.Max(p => p.Length());
         }
     }
@@ -32,6 +34,7 @@ public sealed class PolygonRenderer : Renderer
             _triangles[i] = outline[triangleIndices[i]];
         }
 
+        _outerEdges = null;
         _extent = outline.Length == 0 ? 0f : outline.Max(p => p.Length());
     }
 
@@ -40,6 +43,7 @@ public sealed class PolygonRenderer : Renderer
     {
         _outline = [];
         _triangles = triangleVertices;
+        _outerEdges = null;
         _extent = triangleVertices.Length == 0 ? 0f : triangleVertices.Max(p => p.Length());
     }
 
@@ -52,5 +56,7 @@ public sealed class PolygonRenderer : Renderer
         }
     }
 
-    protected override void Draw(IRenderBackend backend) => backend.DrawTriangles(worldMatrix2D, _triangles, color);
+    /// <summary>The outline to smooth is found at the first drawing, so a map opens without finding those of every shape.</summary>
+    protected override void Draw(IRenderBackend backend) =>
+        backend.DrawTriangles(worldMatrix2D, _triangles, _outerEdges ??= Triangulator.OuterEdges(_triangles), color);
 }

@@ -18,7 +18,7 @@ public sealed class SpriteMask : Component
         var matrix = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         if (triangles is { Length: > 0 })
         {
-            backend.DrawTriangles(matrix, triangles, Color.white);
+            backend.DrawTriangles(matrix, triangles, [], Color.white);
         }
         else
         {

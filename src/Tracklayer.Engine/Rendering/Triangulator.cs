@@ -1,10 +1,13 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Tracklayer.Engine;
 
-/// <summary>Ear clipping of a simple polygon (either winding) into triangles.</summary>
+/// <summary>Ear clipping of a simple polygon (either winding) into triangles, and the outline of triangles.</summary>
 public static class Triangulator
 {
+    /// <summary>Edges of triangles at most that are sorted on the stack; more are sorted in a pooled array.</summary>
+    private const int StackEdges = 96;
     public static Vector2[] Triangulate(IReadOnlyList<Vector2> outline)
     {
         var n = outline.Count;
@@ -71,6 +74,59 @@ public static class Triangulator
         }
 
         return area / 2f;
+    }
+
+    /// <summary>
+    /// The outer edges of <paramref name="triangles"/> (consecutive triples), the edges that only one triangle has, as
+    /// triples: the edge's two ends and its triangle's third corner, which lies on its inner side.
+    /// </summary>
+    public static Vector2[] OuterEdges(ReadOnlySpan<Vector2> triangles)
+    {
+        var into = new Vector2[3 * (triangles.Length - (triangles.Length % 3))];
+        return into[..OuterEdges(triangles, into)];
+    }
+
+    /// <summary>
+    /// <see cref="OuterEdges(ReadOnlySpan{Vector2})"/> written into <paramref name="into"/> (three times as long as
+    /// <paramref name="triangles"/> is always enough), without allocating; returns the number of points written.
+    /// </summary>
+    public static int OuterEdges(ReadOnlySpan<Vector2> triangles, Span<Vector2> into)
+    {
+        var count = triangles.Length - (triangles.Length % 3);
+        var pooled = count > StackEdges ? ArrayPool<EdgeKey>.Shared.Rent(count) : null;
+        var edges = pooled is null ? stackalloc EdgeKey[count] : pooled.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var corner = i - (i % 3);
+            edges[i] = EdgeKey.Of(triangles[i], triangles[corner + ((i + 1) % 3)], triangles[corner + ((i + 2) % 3)]);
+        }
+
+        edges.Sort();
+        var written = 0;
+        for (var start = 0; start < count;)
+        {
+            var end = start + 1;
+            while (end < count && edges[end].CompareTo(edges[start]) == 0)
+            {
+                end++;
+            }
+
+            if (end - start == 1)
+            {
+                into[written++] = edges[start].Low;
+                into[written++] = edges[start].High;
+                into[written++] = edges[start].Inside;
+            }
+
+            start = end;
+        }
+
+        if (pooled is not null)
+        {
+            ArrayPool<EdgeKey>.Shared.Return(pooled);
+        }
+
+        return written;
     }
 
     private static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);

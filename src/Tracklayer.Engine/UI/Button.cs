@@ -34,8 +34,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    /// <summary>True from a press on an interactable button until the pointer is released.</summary>
-    public bool isPressed { get; private set; }
+    /// <summary>
+    /// True from a press on an interactable button until the pointer is released; a key that stands for the button
+    /// sets it while held, so the button shows the press either way.
+    /// </summary>
+    public bool isPressed { get; set; }
 
     /// <summary>True while the pointer is over the button, whether or not it can be pressed.</summary>
     public bool isPointerOver => _pointerOver;

@@ -43,7 +43,7 @@ internal sealed class CanvasDrawer
     public void Texture(in Matrix3x2 world, Texture2D texture, Rect local, Color tint) =>
         backend.DrawTexture(Pass(world), texture, PassRect(local), tint);
 
-    /// <summary>Triangles given in local units; the points are converted in place.</summary>
+    /// <summary>Triangles given in local units (a few: an arrow, a sector); the points are converted in place.</summary>
     public void Triangles(in Matrix3x2 world, Span<Vector2> local, Color color)
     {
         for (var i = 0; i < local.Length; i++)
@@ -51,7 +51,8 @@ internal sealed class CanvasDrawer
             local[i] = PassPoint(local[i]);
         }
 
-        backend.DrawTriangles(Pass(world), local, color);
+        Span<Vector2> edges = stackalloc Vector2[3 * local.Length];
+        backend.DrawTriangles(Pass(world), local, edges[..Triangulator.OuterEdges(local, edges)], color);
     }
 
     public void Text(in Matrix3x2 world, string text, Rect local, float fontSize, Color color, TextAlignment alignment, bool bold)

@@ -25,6 +25,10 @@ public static class GameWindowScene
 
     public const string StationUpgradeId = "station_upgrade";
 
+    public const string UpgradeRegionId = "upgrade_region";
+
+    private const float StationPanelHeight = 126f;
+
     private const float BarHeight = 52f;
     private const float Edge = UiTheme.SpaceM;
     private const float IncomeHeight = 26f;
@@ -253,7 +257,7 @@ public static class GameWindowScene
         const float width = 248f;
         const float inner = width - (2f * UiTheme.PanelPadding);
         var anchor = UiShapes.Element("UpgradeStationWidget", parent, new Vector2(1f), _centre, Vector2.Zero);
-        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(width, 126f), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(width, StationPanelHeight), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
         panel.pivot = new Vector2(0.5f, 0f);
         panel.gameObject.AddComponent<ScaleUpAnimation>();
         UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
@@ -288,6 +292,16 @@ public static class GameWindowScene
         var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(inner, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
         var handPoint = UiShapes.Element("HandPoint", buttonRect.transform, Vector2.One, new Vector2(1f, 0f), Vector2.Zero);
 
+        // The region's row: a quieter face than the station's own upgrade, its caption over the coin and the total.
+        var regionRect = UiShapes.Element("RegionButton", panel.transform, new Vector2(inner, 52f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
+        var regionButton = UiShapes.FaceButton(regionRect, UiTheme.Track, UiTheme.ButtonRadius);
+        var regionCaption = UiShapes.LocalizedLabel(regionRect.transform, "Caption", UpgradeRegionId, new Vector2(inner - UiTheme.SpaceL, 18f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceXs),
+            UiTheme.SmallSize, true, UiTheme.InkSecondary);
+        var regionCoin = UiShapes.CoinIcon(regionRect.transform, new Vector2(0f, 0f), new Vector2(UiTheme.SpaceL, 6f), 20f);
+        var regionPrice = UiShapes.Label(regionRect.transform, "Price", new Vector2(130f, 24f), new Vector2(0f, 0f), new Vector2(UiTheme.SpaceL + 20f + UiTheme.IconGap, 4f),
+            UiTheme.BodySize + 2f, true, UiTheme.Ink, TextAlignment.Left);
+        regionRect.gameObject.SetActive(false);
+
         var widget = anchor.gameObject.AddComponent<UpgradeStationWidget>();
         widget.priceText = priceText;
         widget.adStatePriceText = adPrice;
@@ -305,7 +319,12 @@ public static class GameWindowScene
         widget.handPointTransform = handPoint.transform;
         widget.upgradeWord = upgradeWord;
         widget.panel = panel;
+        widget.panelHeight = StationPanelHeight;
         widget.pointer = pointer;
+        widget.regionButton = regionButton;
+        widget.regionPriceText = regionPrice;
+        widget.regionCaption = regionCaption.GetComponent<LocalizedItem>()!;
+        widget.regionCoinImg = regionCoin;
         anchor.gameObject.SetActive(false);
         return widget;
     }

@@ -8,6 +8,9 @@ namespace Tracklayer.Game;
 /// upgrade for coins — or,
 /// when the coins are short and a video is ready, for free after a video. At the third stage it shows the maximum
 /// grade instead of the button. It closes itself as soon as the map under it moves.
+/// Two ways to spend with fewer taps: holding the upgrade button (or Space) keeps upgrading the station at a steady
+/// pace while the coins pay, and the region button raises every connected station of the region by one stage,
+/// cheapest first, as far as the coins reach. Both keep the panel open on the new figures.
 /// </summary>
 public sealed class UpgradeStationWidget : Component
 {
@@ -21,6 +24,16 @@ public sealed class UpgradeStationWidget : Component
 
     /// <summary>The top of the screen kept for the player bar, in interface units.</summary>
     private const float TopBarClearance = 64f;
+
+    private const int TopStage = 3;
+
+    /// <summary>How long a press on the upgrade button lasts before it repeats, and the seconds between repeats.</summary>
+    public const float HoldSeconds = 0.4f;
+
+    public const float RepeatSeconds = 0.2f;
+
+    /// <summary>The key that presses the upgrade button while the panel shows.</summary>
+    public const Key UpgradeKey = Key.Space;
 
     [Inject]
     public City city = null!;
@@ -75,14 +88,35 @@ public sealed class UpgradeStationWidget : Component
 
     public Transform handPointTransform = null!;
 
+    /// <summary>The region button: the total of what a press buys, and its caption with how many stations.</summary>
+    public Button regionButton = null!;
+
+    public Text regionPriceText = null!;
+
+    public LocalizedItem regionCaption = null!;
+
+    public Image regionCoinImg = null!;
+
     /// <summary>The panel itself, floating above the station, and its pointer down to it.</summary>
     public RectTransform panel = null!;
 
     public RectTransform pointer = null!;
 
+    /// <summary>The panel's height without the region button's row.</summary>
+    public float panelHeight;
+
+    private readonly RegionUpgrade _region = new();
     private Connector? _connector;
     private Vector3 _startPosition;
     private bool _subscribed;
+
+    // The hold on the upgrade button: seconds to its next step, the steps it made, and whether the key holds it.
+    private float _untilRepeat = HoldSeconds;
+    private int _repeats;
+    private bool _keyHeld;
+
+    // The count of stations the region button showed last; its texts change only with it.
+    private int _regionShown = -1;
 
     public Connector? Connector => _connector;
 
@@ -93,13 +127,24 @@ public sealed class UpgradeStationWidget : Component
         ArgumentNullException.ThrowIfNull(connector);
         _connector = connector;
         _startPosition = transform.position;
-        price = upgradeCostCalculator.GetConnectorUpgradeCost(connector.stage, connector.Region.OpenIndex);
         if (!_subscribed)
         {
             city.onCoinsChange += UpdateState;
             _subscribed = true;
         }
 
+        Refresh(connector, coinsCount);
+        gameObject.SetActive(true);
+        KeepInside();
+        audioSettings.PlaySound(SoundTypes.ConnectorTap);
+    }
+
+    /// <summary>The station's figures and both buttons, priced anew.</summary>
+    private void Refresh(Connector connector, BigInteger coinsCount)
+    {
+        price = upgradeCostCalculator.GetConnectorUpgradeCost(connector.stage, connector.Region.OpenIndex);
+        _region.Plan(connector.Region, upgradeCostCalculator);
+        _regionShown = -1;
         var shownPrice = CoinConverter.Convert(price);
         priceText.text = shownPrice;
         adStatePriceText.text = shownPrice;
@@ -111,9 +156,6 @@ public sealed class UpgradeStationWidget : Component
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}%", (connector.stage * 50) + 50)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", connector.stage);
         UpdateState(coinsCount);
-        gameObject.SetActive(true);
-        KeepInside();
-        audioSettings.PlaySound(SoundTypes.ConnectorTap);
     }
 
     public void Hide()
@@ -124,10 +166,11 @@ public sealed class UpgradeStationWidget : Component
 
     public void UpdateState(BigInteger coins)
     {
+        UpdateRegionButton(coins);
         var stage = _connector?.stage ?? 1;
-        button.gameObject.SetActive(stage < 3);
-        tmpMaxGrade.gameObject.SetActive(stage > 2);
-        if (stage >= 3)
+        button.gameObject.SetActive(stage < TopStage);
+        tmpMaxGrade.gameObject.SetActive(stage >= TopStage);
+        if (stage >= TopStage)
         {
             return;
         }
@@ -156,7 +199,40 @@ public sealed class UpgradeStationWidget : Component
         SetLook(free: true);
     }
 
-    protected override void Awake() => button.onClick += OnClick;
+    protected override void Awake()
+    {
+        button.onClick += OnClick;
+        regionButton.onClick += OnRegionClick;
+    }
+
+    protected override void Update()
+    {
+        // The key is a second finger on the button: a short press clicks it, a long one holds it as the pointer does.
+        var key = Input.GetKey(UpgradeKey) && WindowManager.CurrentWindow is GameWindow;
+        if (_keyHeld && !key)
+        {
+            _keyHeld = false;
+            button.isPressed = false;
+            if (_repeats == 0 && button.gameObject.activeInHierarchy && button.IsInteractable())
+            {
+                OnClick();
+            }
+        }
+        else if (!_keyHeld && key && Input.GetKeyDown(UpgradeKey) && button.gameObject.activeInHierarchy && button.IsInteractable())
+        {
+            _keyHeld = true;
+            button.isPressed = true;
+        }
+
+        if (!button.isPressed)
+        {
+            _untilRepeat = HoldSeconds;
+            _repeats = 0;
+            return;
+        }
+
+        Hold();
+    }
 
     protected override void LateUpdate()
     {
@@ -169,6 +245,9 @@ public sealed class UpgradeStationWidget : Component
 
     protected override void OnDisable()
     {
+        _keyHeld = false;
+        _repeats = 0;
+        _untilRepeat = HoldSeconds;
         if (_subscribed)
         {
             city.onCoinsChange -= UpdateState;
@@ -176,8 +255,36 @@ public sealed class UpgradeStationWidget : Component
         }
     }
 
+    /// <summary>
+    /// A step of the hold once it has lasted <see cref="HoldSeconds"/>, then every <see cref="RepeatSeconds"/> while
+    /// the coins pay; a hold short of coins waits for them. A free upgrade is one video, never repeated.
+    /// </summary>
+    private void Hold()
+    {
+        if (_connector is not { } connector || isFreeUpgradable || Tutorial.isTutorial)
+        {
+            return;
+        }
+
+        _untilRepeat -= Time.deltaTime;
+        if (_untilRepeat > 0f || !confirm || !TryPaidUpgrade(connector, price))
+        {
+            return;
+        }
+
+        _repeats++;
+        _untilRepeat = RepeatSeconds;
+        Refresh(connector, city.Coins);
+    }
+
     private void OnClick()
     {
+        // The release that ends a hold is no click of its own: the hold has bought what it bought.
+        if (_repeats > 0)
+        {
+            return;
+        }
+
         audioSettings.PlaySound(SoundTypes.Button);
         if (_connector is not { } connector)
         {
@@ -190,10 +297,67 @@ public sealed class UpgradeStationWidget : Component
         }
         else
         {
-            city.TryToBuy(price, connector.UpgradeConnector);
+            TryPaidUpgrade(connector, price);
         }
 
         Hide();
+    }
+
+    private void OnRegionClick()
+    {
+        audioSettings.PlaySound(SoundTypes.Button);
+        if (_connector is not { } connector)
+        {
+            return;
+        }
+
+        var count = _region.Affordable(city.Coins, out _);
+        for (var i = 0; i < count; i++)
+        {
+            var (station, cost) = _region.Steps[i];
+            if (!TryPaidUpgrade(station, cost))
+            {
+                break;
+            }
+        }
+
+        Refresh(connector, city.Coins);
+    }
+
+    /// <summary>One paid stage: the coins and the stage saved together, as every purchase is.</summary>
+    private bool TryPaidUpgrade(Connector station, BigInteger cost) => city.TryToBuy(cost, station.UpgradeConnector);
+
+    /// <summary>
+    /// The region button shows while the region has a station other than this one to upgrade (and the tutorial is
+    /// over): the total and count of what a press buys now, or, when the coins reach none, the cheapest one greyed.
+    /// </summary>
+    private void UpdateRegionButton(BigInteger coins)
+    {
+        var steps = _region.Steps;
+        var shown = !Tutorial.isTutorial && (steps.Count > 1 || (steps.Count == 1 && steps[0].Station != _connector));
+        if (shown != regionButton.gameObject.activeSelf)
+        {
+            regionButton.gameObject.SetActive(shown);
+            Arrange(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
+        var count = _region.Affordable(coins, out var total);
+        regionButton.interactable = count > 0;
+        regionCoinImg.grey = count == 0;
+        if (count == _regionShown)
+        {
+            return;
+        }
+
+        _regionShown = count;
+        regionPriceText.text = CoinConverter.Convert(count > 0 ? total : steps[0].Price);
+        regionCaption.values = [Math.Max(count, 1).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        regionCaption.Refresh();
     }
 
     /// <summary>
@@ -225,6 +389,17 @@ public sealed class UpgradeStationWidget : Component
         pointer.anchorMin = pointer.anchorMax = new Vector2(0.5f, above ? 0f : 1f);
         pointer.anchoredPosition = new Vector2(-shift, above ? -PointerReach : PointerReach);
         pointer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (above ? -MathF.PI : MathF.PI) / 2f);
+    }
+
+    /// <summary>The region button takes a row under the upgrade button, and the panel grows by that row.</summary>
+    private void Arrange(bool regionShown)
+    {
+        var row = regionShown ? regionButton.GetComponent<RectTransform>()!.sizeDelta.Y + UiTheme.SpaceS : 0f;
+        panel.sizeDelta = panel.sizeDelta with { Y = panelHeight + row };
+        foreach (var above in (ReadOnlySpan<RectTransform>)[button.GetComponent<RectTransform>()!, tmpMaxGrade.rectTransform])
+        {
+            above.anchoredPosition = above.anchoredPosition with { Y = UiTheme.PanelPadding + row };
+        }
     }
 
     private void SetGrey(bool grey)

@@ -62,7 +62,7 @@ internal sealed class ShapedMeasure : IRenderBackend, IDisposable
     {
     }
 
-    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, Color color)
+    public void DrawTriangles(in Matrix3x2 transform, ReadOnlySpan<Vector2> triangles, ReadOnlySpan<Vector2> outerEdges, Color color)
     {
     }
 

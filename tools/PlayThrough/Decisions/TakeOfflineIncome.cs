@@ -7,11 +7,8 @@ namespace Tracklayer.PlayThrough;
 /// The window of the coins earned while away, on coming back: every other time the player takes the three times
 /// through the video, then closes the window once its cross shows, which pays the sum.
 /// </summary>
-internal sealed class TakeOfflineIncome : IDecision
+internal sealed class TakeOfflineIncome(TimeSpan away) : IDecision
 {
-    /// <summary>How long the player stays away at each break.</summary>
-    public static readonly TimeSpan Away = TimeSpan.FromMinutes(30);
-
     private const int MostWaitFrames = 600;
 
     private int _windows;
@@ -47,9 +44,9 @@ internal sealed class TakeOfflineIncome : IDecision
 
         var paid = session.City.Coins - coins;
 
-        // Measured against what the trains earned in the last minute before the break, for the same half hour.
-        var played = session.Timeline.Samples.LastOrDefault().IncomePerMinute * Away.TotalMinutes;
-        var against = played > 0 ? $"; {(double)earned / played:0.00} times the trains' half hour at the last minute's rate" : string.Empty;
+        // Measured against what the trains earned in the last minute before the break, for the same time.
+        var played = session.Timeline.Samples.LastOrDefault().IncomePerMinute * away.TotalMinutes;
+        var against = played > 0 ? $"; {(double)earned / played:0.00} times the trains' {away.TotalMinutes:0} minutes at the last minute's rate" : string.Empty;
         session.Timeline.Milestone(session.Minutes, $"offline income taken{(tripled ? " three times over through the video" : string.Empty)}: {CoinConverter.Convert(earned)} coins (coins went up by {CoinConverter.Convert(paid)}{against})");
         session.Timeline.Offline.Add((session.Minutes, (double)earned, tripled));
         return true;
