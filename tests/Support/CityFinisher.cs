@@ -18,6 +18,9 @@ internal static class CityFinisher
         var city = GameHost.City;
         var areas = GameObject.FindObjectOfType<MapPartsWidget>()!;
         var regions = GameObject.FindObjectOfType<OpenRegionWidget>()!;
+
+        // The quick way takes each milestone's window as it comes, without the moment a player's opening waits for.
+        GameObject.FindObjectOfType<RegionsOpeningObserver>()!.showDelay = 0f;
         city.Coins = BigInteger.Pow(10, 40);
         for (var step = 0; step < 400 && !IsEverythingOpen(city); step++)
         {

@@ -59,7 +59,11 @@ public sealed class PlayThroughTests
         Assert.Equal(next.ID.ToString(CultureInfo.InvariantCulture), CityValue(host, "lastRegionID"));
         Assert.Empty(offer.ShownButtons);
 
-        // Two open regions is the first milestone: the window offers half the region's price.
+        // Two open regions is the first milestone: once the region's opening has played (about a second, with the
+        // main screen still in view), the window offers half the region's price.
+        host.RunFrames(50);
+        Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
+        Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 30));
         var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
         var reward = window.Data!.coinsToAdd;
         Assert.Equal(price / 2, reward);

@@ -99,7 +99,8 @@ internal sealed class DesktopPlatform : IPlatform
     /// <summary>
     /// The system language and culture as a Linux program finds them: the first of <c>LC_ALL</c>, <c>LC_MESSAGES</c>,
     /// <c>LANG</c> and <c>LANGUAGE</c>'s first entry that is set. "es_MX.UTF-8" is Spanish with the culture es-MX; "C"
-    /// and "POSIX" are English with the invariant culture, and so is a value no culture matches, with a warning.
+    /// and "POSIX" are English with the invariant culture, and so is a value no culture matches, with a warning. A
+    /// language without a country ("ru", "fr") stands for its usual one (ru-RU, fr-FR, pt-BR, zh-CN).
     /// </summary>
     public static (string Language, CultureInfo Culture) LocaleOf(Func<string, string?> environment)
     {
@@ -120,6 +121,13 @@ internal sealed class DesktopPlatform : IPlatform
         try
         {
             var culture = CultureInfo.GetCultureInfo(name.Replace('_', '-'), predefinedOnly: true);
+
+            // "ru" or "fr" alone names no country; the game chooses by full cultures, so it takes the language's usual one.
+            if (culture.IsNeutralCulture)
+            {
+                culture = CultureInfo.CreateSpecificCulture(culture.Name);
+            }
+
             var language = LanguageOf(culture);
             if (language != "Unknown")
             {
@@ -173,6 +181,9 @@ internal sealed class DesktopPlatform : IPlatform
     public bool? LoadPrivacyConsent() => ConsentFile.Load(PersistentDataPath);
 
     public void SavePrivacyConsent(bool allowed) => ConsentFile.Save(PersistentDataPath, allowed);
+
+    /// <summary>The answer is kept on this computer, so the player needs a way to change it short of deleting a file.</summary>
+    public bool IsConsentSettingsButtonNeeded => true;
 
     public void ShowNotification(string title, string text) => DesktopNotifier.Show(Product, title, text);
 

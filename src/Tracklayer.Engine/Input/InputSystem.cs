@@ -169,21 +169,12 @@ internal sealed class InputSystem(World world)
     }
 
     /// <summary>
-    /// The interface element under the pointer hears when the pointer comes and goes, so a mouse shows what can be
-    /// pressed. Only the interface is asked: the map's stations answer presses, not hovering.
+    /// What is under the pointer hears when the pointer comes and goes, so a mouse shows what can be pressed: the
+    /// interface first, then the map's colliders, as a press would find them.
     /// </summary>
     private void Hover(Vector2 position)
     {
-        GameObject? hit = null;
-        foreach (var raycaster in _raycasters)
-        {
-            hit = raycaster.Raycast(position);
-            if (hit is not null)
-            {
-                break;
-            }
-        }
-
+        var hit = Raycast(position).target;
         var handler = FindHandler<IPointerEnterHandler>(hit);
         if (handler == _hovered)
         {

@@ -34,6 +34,8 @@ public sealed class HeadlessPlatform(string dataPath, TimeProvider clock, string
     /// </summary>
     public bool? privacyConsent { get; set; } = true;
 
+    public bool IsConsentSettingsButtonNeeded { get; set; } = true;
+
     /// <summary>When set, web requests run through it on a worker thread (a loopback server in a test).</summary>
     public Func<string, TimeSpan, Task<WebRequestResult>>? webRequestHandler { get; set; }
 

@@ -45,6 +45,9 @@ public interface IPlatform
     /// <summary>Keeps the player's answer to the privacy question for the next starts.</summary>
     void SavePrivacyConsent(bool allowed);
 
+    /// <summary>Whether the consent rules want a button in the settings that asks the privacy question again.</summary>
+    bool IsConsentSettingsButtonNeeded { get; }
+
     /// <summary>Shows a notification on the desktop, where the system can; a notification that cannot be shown is dropped.</summary>
     void ShowNotification(string title, string text);
 }

@@ -40,6 +40,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// </summary>
     public bool isPressed { get; set; }
 
+    /// <summary>True while the pointer is over the button, whether or not it can be pressed.</summary>
+    public bool isPointerOver => _pointerOver;
+
     /// <summary>True while the pointer is over the button and it can be pressed: it then draws lighter and lifted.</summary>
     public bool isHovered => _pointerOver && IsInteractable();
 

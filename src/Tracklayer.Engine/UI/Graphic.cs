@@ -8,6 +8,9 @@ namespace Tracklayer.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>A face this light shows the pointer by darkening, as lightening would barely change it.</summary>
+    private const float LightFace = 0.9f;
+
     private RectTransform? _rectTransform;
 
     public Color color { get; set; } = Color.white;
@@ -36,10 +39,14 @@ public abstract class Graphic : Component
             var tint = button.disabledColor;
             c = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
         }
-        else if (tintSource is { isHovered: true, isPressed: false } hovered)
+        else if (tintSource is { isHovered: true } hovered)
         {
+            // Lighter, unless the face is white already: then as much darker, or a white button would not change.
             var k = hovered.hoverLighten;
-            c = new Color(c.r + ((1f - c.r) * k), c.g + ((1f - c.g) * k), c.b + ((1f - c.b) * k), c.a);
+            var luminance = (0.299f * c.r) + (0.587f * c.g) + (0.114f * c.b);
+            c = luminance > LightFace
+                ? new Color(c.r * (1f - (2f * k)), c.g * (1f - (2f * k)), c.b * (1f - (2f * k)), c.a)
+                : new Color(c.r + ((1f - c.r) * k), c.g + ((1f - c.g) * k), c.b + ((1f - c.b) * k), c.a);
         }
 
         if (grey)

@@ -5,8 +5,10 @@ namespace Tracklayer.Engine;
 /// <summary>
 /// A text label placed in the element's rectangle by <see cref="alignment"/>. With <see cref="autoSize"/> the font size
 /// is the largest whole size between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> at which the text fits the
-/// rectangle (the minimum when none does), measured by the render backend when drawn and by an approximation headless.
-/// The fitted size is remembered until the text, the rectangle or the limits change.
+/// rectangle, measured by the render backend when drawn and by an approximation headless. A text that does not fit
+/// even at the minimum is wrapped onto as many lines as the rectangle holds, at the largest size that then fits; when
+/// no wrapping fits either, it stays as it was at the minimum. The fitted size and lines are remembered until the text,
+/// the rectangle or the limits change.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -18,6 +20,7 @@ public sealed class Text : Graphic
     private bool _fittedBold;
     private IRenderBackend? _fittedWith;
     private float _fittedSize = -1f;
+    private string _fittedLines = "";
 
     public string text { get; set; } = "";
 
@@ -44,6 +47,35 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The text as it is drawn: with the line breaks that wrapping put in.</summary>
+    public string drawnText
+    {
+        get
+        {
+            rectTransform.EnsureUpToDate();
+            Resolve(_measuredBy);
+            return _fittedLines;
+        }
+    }
+
+    /// <summary>The size the drawn text takes, in canvas units: what a layout around the label leaves room for.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var size = resolvedFontSize;
+            return Measure(_measuredBy, _fittedLines, size, bold);
+        }
+    }
+
+    /// <summary>The drawn text and its size as <paramref name="backend"/> measures them; headless when it is null.</summary>
+    internal (string text, float size) FittedWith(IRenderBackend? backend)
+    {
+        rectTransform.EnsureUpToDate();
+        var size = Resolve(backend);
+        return (_fittedLines, size);
+    }
+
     internal override void Draw(CanvasDrawer drawer, in Matrix3x2 world, float alpha)
     {
         var colour = DrawColor(alpha, grey: false);
@@ -53,13 +85,19 @@ public sealed class Text : Graphic
         }
 
         _measuredBy = drawer.backend;
-        drawer.Text(world, text, rectTransform.cachedRect, Resolve(drawer.backend), colour, alignment, bold);
+        var size = Resolve(drawer.backend);
+        drawer.Text(world, _fittedLines, rectTransform.cachedRect, size, colour, alignment, bold);
     }
+
+    private static Vector2 Measure(IRenderBackend? backend, string text, float size, bool bold) =>
+        backend?.MeasureText(text, size, bold) ?? TextApproximation.Measure(text, size, bold);
 
     private float Resolve(IRenderBackend? backend)
     {
         if (!autoSize)
         {
+            _fittedLines = text;
+            _fittedSize = -1f;
             return fontSize;
         }
 
@@ -70,7 +108,7 @@ public sealed class Text : Graphic
             return _fittedSize;
         }
 
-        _fittedSize = Fit(backend, box);
+        (_fittedLines, _fittedSize) = Fit(backend, box);
         _fittedText = text;
         _fittedBox = box;
         _fittedMin = fontSizeMin;
@@ -80,20 +118,38 @@ public sealed class Text : Graphic
         return _fittedSize;
     }
 
-    /// <summary>A binary search over whole sizes: text grows with its size, so the sizes that fit are one run from the bottom.</summary>
-    private float Fit(IRenderBackend? backend, Vector2 box)
+    /// <summary>On one line if any size fits, else wrapped, else the text as it is at the minimum.</summary>
+    private (string lines, float size) Fit(IRenderBackend? backend, Vector2 box)
     {
         var low = (int)MathF.Ceiling(fontSizeMin);
         var high = (int)MathF.Floor(fontSizeMax);
-        if (high < low || !Fits(backend, low, box))
+        if (high < low)
         {
-            return fontSizeMin;
+            return (text, fontSizeMin);
         }
 
+        if (Fits(backend, text, low, box))
+        {
+            return (text, Largest(low, high, size => Fits(backend, text, size, box)));
+        }
+
+        var breaks = TextWrapping.Breaks(text);
+        if (breaks.Count == 0 || Wrap(backend, breaks, low, box) is not { } wrapped)
+        {
+            return (text, fontSizeMin);
+        }
+
+        var best = Largest(low, high, size => Wrap(backend, breaks, size, box) is not null);
+        return (best == low ? wrapped : Wrap(backend, breaks, best, box)!, best);
+    }
+
+    /// <summary>A binary search over whole sizes: text grows with its size, so the sizes that fit are one run from the bottom.</summary>
+    private static int Largest(int low, int high, Func<int, bool> fits)
+    {
         while (low < high)
         {
             var middle = low + ((high - low + 1) / 2);
-            if (Fits(backend, middle, box))
+            if (fits(middle))
             {
                 low = middle;
             }
@@ -106,9 +162,16 @@ public sealed class Text : Graphic
         return low;
     }
 
-    private bool Fits(IRenderBackend? backend, float size, Vector2 box)
+    /// <summary>The text broken into lines that each fit the width at <paramref name="size"/>, or null when they do not fit the box.</summary>
+    private string? Wrap(IRenderBackend? backend, IReadOnlyList<TextWrapping.Break> breaks, float size, Vector2 box)
     {
-        var measured = backend?.MeasureText(text, size, bold) ?? TextApproximation.Measure(text, size, bold);
+        var lines = TextWrapping.Wrap(text, breaks, line => Measure(backend, line, size, bold).X <= box.X + 0.001f);
+        return lines is not null && Fits(backend, lines, size, box) ? lines : null;
+    }
+
+    private bool Fits(IRenderBackend? backend, string content, float size, Vector2 box)
+    {
+        var measured = Measure(backend, content, size, bold);
         return measured.X <= box.X + 0.001f && measured.Y <= box.Y + 0.001f;
     }
 }

@@ -46,6 +46,10 @@ public sealed class AdsManager : Component, IAdsManager
     [ResetOnBoot]
     public static event Action? onAdStart;
 
+    /// <summary>A video was asked for and none showed: none was ready, or the one that was could not be shown.</summary>
+    [ResetOnBoot]
+    public static event Action? onVideoUnavailable;
+
     /// <summary>A video was closed, watched to the end or not.</summary>
     [ResetOnBoot]
     public static event Action? onRewardDissmissed;
@@ -85,6 +89,7 @@ public sealed class AdsManager : Component, IAdsManager
         if (!IsRewardVideoReady())
         {
             analytics?.VideoAdsAvailable(source, AdType, "not_available");
+            onVideoUnavailable?.Invoke();
             return false;
         }
 
@@ -176,6 +181,7 @@ public sealed class AdsManager : Component, IAdsManager
         GameLoader.instance?.MusicController.Resume();
         _rewardCallback = null;
         _isPlayerWatchRewarded = false;
+        onVideoUnavailable?.Invoke();
         onRewardDissmissed?.Invoke();
     }
 

@@ -5,8 +5,8 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The privacy question of the first start, over the loading screen: what the game records and whether it may. The
-/// answer is kept and never asked again; closing the dialog answers "no" for this run only, so it comes back at the
-/// next start.
+/// answer is kept and asked again only from the settings; closing the dialog at the first start answers "no" for this
+/// run only, so it comes back at the next start, and closing it when asked again leaves the answer as it was.
 /// </summary>
 public sealed class ConsentDialog : Component, IStackedWindow
 {
@@ -16,13 +16,13 @@ public sealed class ConsentDialog : Component, IStackedWindow
     public const string DenyTextId = "consent_deny";
 
     private const int CanvasOrder = 100;
-    private const int BodyLineLength = 58;
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _panelSize = new(600f, 340f);
     private static readonly Vector2 _buttonSize = new(240f, 52f);
 
     private Action<bool>? _onSettled;
     private Canvas? _canvas;
+    private bool _again;
 
     public bool isShown => _canvas is not null;
 
@@ -47,8 +47,37 @@ public sealed class ConsentDialog : Component, IStackedWindow
         Log.Info("The privacy question is asked.");
     }
 
-    /// <summary>Escape closes the dialog as its close button does: no answer, asked again at the next start.</summary>
-    public void OnEscape() => Answer(false, remember: false);
+    /// <summary>
+    /// Asks the question again, from the settings: a new answer is kept and takes effect at once (the record stops
+    /// being written the moment it is withdrawn); closing the dialog changes nothing.
+    /// </summary>
+    public void AskAgain()
+    {
+        if (_canvas is not null)
+        {
+            return;
+        }
+
+        _again = true;
+        _onSettled = null;
+        Build();
+        Log.Info("The privacy question is asked again.");
+    }
+
+    /// <summary>Escape closes the dialog as its close button does.</summary>
+    public void OnEscape() => Dismiss();
+
+    /// <summary>No answer: "no" for this run at the first start; the answer kept so far when asked again.</summary>
+    private void Dismiss()
+    {
+        if (_again)
+        {
+            Answer(PrivacyConsent.granted, remember: false);
+            return;
+        }
+
+        Answer(false, remember: false);
+    }
 
     private void Build()
     {
@@ -62,7 +91,7 @@ public sealed class ConsentDialog : Component, IStackedWindow
         var title = UiShapes.Label(panel.transform, "Title", new Vector2(inner, 40f), _centre, new Vector2(0f, 120f), UiTheme.TitleSize, true, UiTheme.Ink);
         title.text = LocaleService.Instance.GetString(TitleTextId);
         var body = UiShapes.Label(panel.transform, "Body", new Vector2(inner, 150f), _centre, new Vector2(0f, 20f), UiTheme.BodySize, false, UiTheme.Ink);
-        body.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(BodyTextId), BodyLineLength);
+        body.text = LocaleService.Instance.GetString(BodyTextId);
 
         var buttonsY = -(_panelSize.Y / 2f) + UiTheme.SpaceXl + (_buttonSize.Y / 2f);
         var buttonsX = (_buttonSize.X / 2f) + (UiTheme.SpaceM / 2f);
@@ -71,13 +100,8 @@ public sealed class ConsentDialog : Component, IStackedWindow
         allowButton = UiShapes.LocalizedButton(panel.transform, "Allow", AllowTextId, _buttonSize, _centre, new Vector2(buttonsX, buttonsY), UiTheme.Accent, UiTheme.Ink);
         allowButton.onClick += () => Answer(true, remember: true);
 
-        var closeSize = new Vector2(36f, 36f);
-        var close = UiShapes.Element("Close", panel.transform, closeSize, _centre, (_panelSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS));
-        UiShapes.Face(close, UiTheme.Track, closeSize.X / 2f);
-        var cross = UiShapes.Label(close.transform, "Cross", closeSize, _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
-        cross.text = "×";
-        closeButton = close.gameObject.AddComponent<Button>();
-        closeButton.onClick += () => Answer(false, remember: false);
+        closeButton = UiShapes.CloseButton(panel.transform);
+        closeButton.onClick += Dismiss;
         WindowStack.Push(this);
     }
 
@@ -87,6 +111,7 @@ public sealed class ConsentDialog : Component, IStackedWindow
         PrivacyConsent.Settle(allowed, remember);
         GameObject.Destroy(_canvas?.gameObject);
         _canvas = null;
+        _again = false;
         WindowStack.Remove(this);
         var settled = _onSettled;
         _onSettled = null;

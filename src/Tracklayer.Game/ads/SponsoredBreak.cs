@@ -8,8 +8,9 @@ namespace Tracklayer.Game;
 /// <summary>
 /// The local rewarded-video network: instead of someone else's advert, a short full-window card for the game itself
 /// with a countdown. It loads (and now and then fails to, as networks do), shows, reports displayed, clicked, hidden,
-/// reward and revenue like an ad network, and earns its reward only when the countdown has run out; the close button
-/// comes then. Escape closes it early, for nothing.
+/// reward and revenue like an ad network, and earns its reward only when the countdown has run out. The countdown is a
+/// plain gauge, not a button; once it has run out a button in its place and the close button end the break with the
+/// reward. Escape closes it early, for nothing.
 /// </summary>
 public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedWindow
 {
@@ -18,7 +19,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
     public const string LabelTextId = "sponsored_break_label";
     public const string TaglineTextId = "sponsored_break_tagline";
     public const string CountdownTextId = "sponsored_break_countdown";
-    public const string RewardTextId = "sponsored_break_reward";
+    public const string CollectTextId = "sponsored_break_collect";
 
     private const int CanvasOrder = 300;
     private const float TrainTripSeconds = 2.4f;
@@ -34,6 +35,8 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
     private bool _watched;
     private Canvas? _canvas;
     private Text _countdown = null!;
+    private Image _gauge = null!;
+    private GameObject _collect = null!;
     private RectTransform _train = null!;
     private RectTransform _secondTrain = null!;
     private GameObject _close = null!;
@@ -80,6 +83,11 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
     internal Button? closeButton => _close.GetComponent<Button>();
 
     internal Button? cardButton { get; private set; }
+
+    internal Text countdownText => _countdown;
+
+    /// <summary>The button that takes the place of the countdown once the reward is earned.</summary>
+    internal Button? collectButton => _collect.GetComponent<Button>();
 
     public void InitializeSdk() => StartRoutine(RaiseNextFrame(() => OnSdkInitializedEvent?.Invoke()));
 
@@ -177,7 +185,8 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
 
     private IEnumerator Countdown(AdInfo info)
     {
-        var left = AdsSettings.Instance.countdownSeconds;
+        var total = AdsSettings.Instance.countdownSeconds;
+        var left = total;
         var format = LocaleService.Instance.GetString(CountdownTextId);
         while (left > 0f)
         {
@@ -187,6 +196,7 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
             }
 
             _countdown.text = string.Format(CultureInfo.InvariantCulture, format, (int)MathF.Ceiling(left));
+            _gauge.fillAmount = 1f - (left / total);
             yield return null;
             left -= Time.deltaTime;
         }
@@ -197,7 +207,8 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
         }
 
         _watched = true;
-        _countdown.text = LocaleService.Instance.GetString(RewardTextId);
+        _countdown.transform.parent!.gameObject.SetActive(false);
+        _collect.SetActive(true);
         _close.SetActive(true);
         OnRewardedAdReceivedRewardEvent?.Invoke(_unit, info);
     }
@@ -211,7 +222,10 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
         var card = UiShapes.Element("Card", _canvas.transform, _cardSize, _centre, Vector2.Zero);
         UiShapes.Face(card, UiTheme.SurfaceOpaque, UiTheme.PanelRadius);
         cardButton = card.gameObject.AddComponent<Button>();
+        // The card takes clicks as an advert does, without looking like a button.
         cardButton.pressedScale = 1f;
+        cardButton.hoverLighten = 0f;
+        cardButton.hoverLift = 0f;
         cardButton.onClick += () =>
         {
             if (_shown is { } shown)
@@ -234,19 +248,24 @@ public sealed class SponsoredBreak : Component, IRewardedVideoService, IStackedW
         var title = UiShapes.Label(card.transform, "Title", new Vector2(_cardSize.X - 80f, 44f), _centre, new Vector2(0f, 120f), UiTheme.FigureSize, true, UiTheme.Ink);
         title.text = TracklayerGame.ProductName;
         var tagline = UiShapes.Label(card.transform, "Tagline", new Vector2(_cardSize.X - 80f, 48f), _centre, new Vector2(0f, -75f), UiTheme.BodySize, false, UiTheme.Ink);
-        tagline.text = LoaderScreen.Wrap(LocaleService.Instance.GetString(TaglineTextId), 60);
+        tagline.text = LocaleService.Instance.GetString(TaglineTextId);
 
-        var pill = UiShapes.Element("Countdown", card.transform, new Vector2(260f, 44f), _centre, new Vector2(0f, -(_cardSize.Y / 2f) + UiTheme.SpaceXl + 22f));
-        UiShapes.Face(pill, UiTheme.Accent, 22f);
-        _countdown = UiShapes.Label(pill.transform, "Countdown Text", new Vector2(240f, 36f), _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
-        _countdown.raycastTarget = false;
+        var pillSize = new Vector2(260f, 44f);
+        var pillPlace = new Vector2(0f, -(_cardSize.Y / 2f) + UiTheme.SpaceXl + (pillSize.Y / 2f));
+        var pill = UiShapes.Element("Countdown", card.transform, pillSize, _centre, pillPlace);
+        UiShapes.Face(pill, UiTheme.Track, pillSize.Y / 2f).raycastTarget = false;
+        _gauge = UiShapes.Fill(pill.transform, "Gauge", UiTheme.Accent.WithAlpha(0.45f), pillSize.Y / 2f);
+        _gauge.fillMethod = FillMethod.Horizontal;
+        _gauge.fillAmount = 0f;
+        _gauge.raycastTarget = false;
+        _countdown = UiShapes.Label(pill.transform, "Countdown Text", pillSize - new Vector2(UiTheme.SpaceL, 8f), _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.InkSecondary);
+        var collect = UiShapes.LocalizedButton(card.transform, "Collect", CollectTextId, pillSize with { Y = 48f }, _centre, pillPlace, UiTheme.Accent, UiTheme.Ink);
+        collect.onClick += Close;
+        _collect = collect.gameObject;
+        _collect.SetActive(false);
 
-        var closeSize = new Vector2(40f, 40f);
-        var close = UiShapes.Element("Close", card.transform, closeSize, _centre, (_cardSize / 2f) - (closeSize / 2f) - new Vector2(UiTheme.SpaceS));
-        UiShapes.Face(close, UiTheme.Track, closeSize.X / 2f);
-        var cross = UiShapes.Label(close.transform, "Cross", closeSize, _centre, Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
-        cross.text = "×";
-        close.gameObject.AddComponent<Button>().onClick += Close;
+        var close = UiShapes.CloseButton(card.transform);
+        close.onClick += Close;
         _close = close.gameObject;
         _close.SetActive(false);
         WindowStack.Push(this);

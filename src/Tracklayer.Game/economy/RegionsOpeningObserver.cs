@@ -1,11 +1,22 @@
+using System.Collections;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
 
-/// <summary>Watches the count of open regions and shows the reward window when it reaches a milestone.</summary>
+/// <summary>
+/// Watches the count of open regions and shows the reward window when it reaches a milestone, once the region just
+/// opened has had its moment: the window waits until the opening's burst has played. Milestones reached while one
+/// waits or shows take their turn after it, so none is lost.
+/// </summary>
 public sealed class RegionsOpeningObserver : Component
 {
     public RegionsOpenningRewardsCalculator rewardsCalculator = new();
+
+    /// <summary>Seconds between a region's opening and the milestone window it brings; 0 shows it at once.</summary>
+    public float showDelay = 1f;
+
+    private readonly Queue<int> _waiting = new();
+    private Routine? _showing;
 
     private const int RowLength = 5;
 
@@ -21,7 +32,7 @@ public sealed class RegionsOpeningObserver : Component
         _rewardLevels = [.. GameSettings.Instance.regionsRewardsParametres.rewardLevels];
         Unsubscribe();
         _subscribed = _city.Map.Events;
-        _subscribed.RegionsCountChanged += CheckForRewardLevel;
+        _subscribed.RegionsCountChanged += CheckForRewardLevelSoon;
     }
 
     public void CheckForRewardLevel(int count)
@@ -45,6 +56,40 @@ public sealed class RegionsOpeningObserver : Component
 
     protected override void OnDestroy() => Unsubscribe();
 
+    private void CheckForRewardLevelSoon(int count)
+    {
+        if (Array.IndexOf(_rewardLevels, count) < 0)
+        {
+            return;
+        }
+
+        if (showDelay <= 0f && _showing is null && !RegionsRewardWindow.IsOpen)
+        {
+            CheckForRewardLevel(count);
+            return;
+        }
+
+        _waiting.Enqueue(count);
+        _showing ??= ActiveObject.Instance?.StartRoutine(ShowWaiting());
+    }
+
+    /// <summary>One milestone window at a time, each after its region's opening and after the one before has closed.</summary>
+    private IEnumerator ShowWaiting()
+    {
+        while (_waiting.Count > 0)
+        {
+            yield return new WaitForSeconds(showDelay);
+            while (RegionsRewardWindow.IsOpen)
+            {
+                yield return null;
+            }
+
+            CheckForRewardLevel(_waiting.Dequeue());
+        }
+
+        _showing = null;
+    }
+
     private void SetRewards(int count, int index) => ShowRewardWindow(count, Row(_rewardLevels, index));
 
     private void ShowRewardWindow(int level, int[] showLevels)
@@ -58,7 +103,7 @@ public sealed class RegionsOpeningObserver : Component
     {
         if (_subscribed is not null)
         {
-            _subscribed.RegionsCountChanged -= CheckForRewardLevel;
+            _subscribed.RegionsCountChanged -= CheckForRewardLevelSoon;
             _subscribed = null;
         }
     }

@@ -215,6 +215,9 @@ public static class CityMapBuilder
         Connector connector = hub ? go.AddComponent<Station>() : go.AddComponent<Point>();
         connector.color = data.Color;
         go.AddComponent<CircleCollider2D>().radius = hub ? MapLook.StationTapRadius * 1.3f : MapLook.StationTapRadius;
+        var hover = go.AddComponent<StationHover>();
+        hover.drag = connector;
+        hover.radius = hub ? MapLook.HubRadius : MapLook.StationRadius;
 
         var visual = new GameObject("Visual", go.transform);
 

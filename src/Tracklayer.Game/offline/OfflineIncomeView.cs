@@ -13,7 +13,8 @@ public sealed class OfflineIncomeView : Component, IStackedWindow
 {
     public const string AwayTimeHoursId = "offline_income_h";
     public const string AwayTimeMinutesId = "offline_income_m";
-    public const string MaxId = "offline_income_max";
+    /// <summary>The sentence that says how long the city earns while away, with the hours for its placeholder.</summary>
+    public const string LimitId = "offline_income_limit";
     public const string GetId = "offline_income_get";
 
     /// <summary>How long the multiplied sum takes to count up to its new value.</summary>
@@ -97,8 +98,7 @@ public sealed class OfflineIncomeView : Component, IStackedWindow
         _offlineIncome = offlineIncome;
         var locale = LocaleService.Instance;
         tmpAwayTime.text = AwayTimeText(awayTime);
-        tmpMaxAwayTime.text = string.Format(
-            CultureInfo.InvariantCulture, "[{0} {1}{2}]", locale.GetString(MaxId), MathF.Round(maxAwayTime / 60f), locale.GetString(AwayTimeHoursId));
+        tmpMaxAwayTime.text = string.Format(CultureInfo.InvariantCulture, locale.GetString(LimitId), MathF.Round(maxAwayTime / 60f));
         tmpMultyEarnedValue.text = CoinConverter.Convert(offlineIncome.MultyEarnedValue);
         tmpGetXThorughReward.text = string.Format(CultureInfo.InvariantCulture, "{0} X{1}", locale.GetString(GetId), rewardMultiply);
         SetRewardButtonInteractable(true);

@@ -28,7 +28,7 @@ public static class GameScene
         var adsManager = ads.AddComponent<AdsManager>();
         adsManager.service = ads.AddComponent<SponsoredBreak>();
         var (railBuilder, railLineReference) = RailNetworkScene.Build();
-        var (trainsParent, emojiWidget) = TrainsScene.Build();
+        var (trainsParent, emojiWidget, flyCoins) = TrainsScene.Build();
         var newYorkCamera = CityTemplates.MapData(CityName.NewYork).Camera;
         var windows = GameWindowScene.Build(newYorkCamera.ZoomMin * MarkerCircleShare);
 
@@ -40,7 +40,8 @@ public static class GameScene
         var offlineIncome = new GameObject("OfflineIncome", services.transform).AddComponent<OfflineIncome>();
         offlineIncome.viewTemplate = OfflineIncomeViewLook.Template;
         city.offlineIncome = offlineIncome;
-        var (cityChanger, cityOpener, citySelectionActivator, prestige, worldUI) = BuildCities(services.transform, windows, cityInstantiator, cityDestroyer);
+        GameObject[] cityEffects = [flyCoins.gameObject, emojiWidget.gameObject, windows.Effects.gameObject];
+        var (cityChanger, cityOpener, citySelectionActivator, prestige, worldUI) = BuildCities(services.transform, windows, cityInstantiator, cityDestroyer, cityEffects);
 
         var mainInitializer = new GameObject("MainInitializer").AddComponent<MainInitializer>();
         cityChanger.mainInitializer = mainInitializer;
@@ -100,7 +101,7 @@ public static class GameScene
     /// window among the windows, and the prestige with its dialog on the main screen.
     /// </summary>
     private static (CityChanger, CityOpener, CitySelectionActivator, Prestige, WorldMapUIAnimation) BuildCities(
-        Transform services, GameWindowScene.Parts windows, CityInstantiator cityInstantiator, CityDestroyer cityDestroyer)
+        Transform services, GameWindowScene.Parts windows, CityInstantiator cityInstantiator, CityDestroyer cityDestroyer, GameObject[] cityEffects)
     {
         var cityChanger = new GameObject("CityChanger", services).AddComponent<CityChanger>();
         cityChanger.cityInstantiator = cityInstantiator;
@@ -115,6 +116,7 @@ public static class GameScene
         gameUI.group = content.AddComponent<CanvasGroup>();
         gameUI.startValue = 1f;
         var (world, worldUI) = WorldWindowScene.Build(gameUI);
+        world.cityEffects = cityEffects;
         windows.Manager.windows = [.. windows.Manager.windows, world];
 
         var ending = GameEndingScene.Build(content.transform, windows.GameWindow.worldButton);
@@ -155,6 +157,7 @@ public static class GameScene
         var move = cameraObject.AddComponent<CameraMoveSmooth>();
         move.Camera = camera;
         move.Zoom = zoom;
+        move.interfaceInsets = GameWindowScene.MapInsets;
         camera.orthographicSize = zoom.Zoom;
 
         var clampRoot = new GameObject("Camera Clamp Points");

@@ -19,12 +19,31 @@ public static class GameWindowScene
 
     public const string UpgradeMaxGradeId = "upgrade_max_grade";
 
+    public const string StationIncomeId = "station_income";
+
+    public const string StationStageId = "station_stage";
+
+    public const string StationUpgradeId = "station_upgrade";
+
     public const string UpgradeRegionId = "upgrade_region";
 
-    private const float StationPanelHeight = 116f;
+    private const float StationPanelHeight = 126f;
 
     private const float BarHeight = 52f;
     private const float Edge = UiTheme.SpaceM;
+    private const float IncomeHeight = 26f;
+    private const float WorldButtonSize = UiTheme.RoundButtonSize + 8f;
+
+    /// <summary>
+    /// What the main screen's controls keep of each edge of the screen, in interface units (left, bottom, right, top),
+    /// with a step of room beyond them: the bar and the income under it at the top, the booster row and the round
+    /// corner buttons at the bottom. Between the two bands the screen is free from side to side.
+    /// </summary>
+    public static readonly Vector4 MapInsets = new(
+        UiTheme.ScreenMargin,
+        Edge + MathF.Max(BoosterPanelLook.RowHeight, WorldButtonSize) + UiTheme.SpaceS,
+        UiTheme.ScreenMargin,
+        Edge + BarHeight + UiTheme.SpaceXs + IncomeHeight + UiTheme.SpaceS);
 
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _topLeft = new(0f, 1f);
@@ -40,7 +59,8 @@ public static class GameWindowScene
         MarkerActivator MarkerActivator,
         KeysAdder KeysAdder,
         RegionsOpeningObserver RegionsOpeningObserver,
-        TutorialHand TutorialHand);
+        TutorialHand TutorialHand,
+        VisualEffects Effects);
 
     public static Parts Build(float markerCircleRadius)
     {
@@ -59,7 +79,8 @@ public static class GameWindowScene
         var effects = new GameObject("VisualEffects").AddComponent<VisualEffects>();
         effects.visualEffects = [new VisualEffect { template = _regionBurst, type = EffectType.RegionOpen, countInPool = 2, deactiveTime = 1.2f }];
         var hand = TutorialHandLook.Build(game.window.transform);
-        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand);
+        VideoNotice.Build(manager.transform);
+        return new Parts(manager, game.window, reward, game.mapParts, game.openRegion, game.keyAnimation, activator, keysAdder, observer, hand, effects);
     }
 
     /// <summary>The burst where a region opens: accent and white sparks thrown out and falling back.</summary>
@@ -118,8 +139,17 @@ public static class GameWindowScene
         // The settings button goes under the window of the income earned while away, which dims the whole screen.
         BuildSettingsAndRating(window, content.transform, root.transform);
         window.offlineIncomeParent = BuildOfflineIncomeParent(content.transform);
+        var bar = window.PlayerDataWidget;
+        content.gameObject.AddComponent<MapTagLayout>().obstacles =
+        [
+            Rect(bar.levelText), Rect(bar.coinCountText.transform.parent!.gameObject), Rect(bar.keyCountText.transform.parent!.gameObject),
+            Rect(bar.incomeReadout!.gameObject), Rect(window.BoostersHolder.gameObject), Rect(window.worldButton.gameObject),
+            Rect(window.settingsButton.gameObject), window.upgradeStationWidget.panel, Rect(window.marker.gameObject),
+        ];
         return (window, mapParts, openRegion, keyAnimation, flyCoins);
     }
+
+    private static RectTransform Rect(GameObject element) => element.GetComponent<RectTransform>()!;
 
     /// <summary>The settings button in the bottom right corner, and the rating prompt over everything of the main screen.</summary>
     private static void BuildSettingsAndRating(GameWindow window, Transform content, Transform root)
@@ -153,11 +183,11 @@ public static class GameWindowScene
         var keys = UiShapes.Element("Keys", bar.transform, new Vector2(118f, BarHeight), _topRight, new Vector2(-Edge, -Edge));
         UiShapes.Panel(keys, BarHeight / 2f);
         UiShapes.KeyIcon(keys.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 32f);
-        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 56f);
+        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 60f, 14f + 32f + UiTheme.IconGap);
         var coins = UiShapes.Element("Coins", bar.transform, new Vector2(184f, BarHeight), _topRight, new Vector2(-Edge - 118f - UiTheme.SpaceS, -Edge));
         UiShapes.Panel(coins, BarHeight / 2f);
         widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
-        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f);
+        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f, 12f + 32f + UiTheme.IconGap);
         widget.incomeReadout = BuildIncomeReadout(bar.transform, coins);
         return widget;
     }
@@ -168,7 +198,7 @@ public static class GameWindowScene
     /// </summary>
     private static void BuildWorldButton(GameWindow window, Transform parent)
     {
-        var rt = UiShapes.Element("WorldButton", parent, new Vector2(UiTheme.RoundButtonSize + 8f), Vector2.Zero, new Vector2(Edge, Edge));
+        var rt = UiShapes.Element("WorldButton", parent, new Vector2(WorldButtonSize), Vector2.Zero, new Vector2(Edge, Edge));
         var button = UiShapes.FaceButton(rt, UiTheme.SurfaceOpaque, 0f);
         rt.GetComponent<Image>()!.shape = ImageShape.Circle;
         var globe = UiShapes.Shape(rt.transform, "Globe", new Vector2(34f), _centre, Vector2.Zero, Palette.Water, ImageShape.Circle).transform;
@@ -197,7 +227,7 @@ public static class GameWindowScene
     private static IncomeReadout BuildIncomeReadout(Transform bar, RectTransform coins)
     {
         const float width = 132f;
-        const float height = 26f;
+        const float height = IncomeHeight;
         var readout = UiShapes.Element("IncomeReadout", bar, new Vector2(width, height), _topRight,
             coins.anchoredPosition - new Vector2((coins.sizeDelta.X - width) / 2f, BarHeight + UiTheme.SpaceXs)).gameObject.AddComponent<IncomeReadout>();
         var chip = UiShapes.Stretch("Chip", readout.transform);
@@ -210,46 +240,62 @@ public static class GameWindowScene
     }
 
     /// <summary>A figure of the bar: bold, after its icon, shrinking only when it would not fit.</summary>
-    private static Text Figure(Transform parent, string name, float width)
+    private static Text Figure(Transform parent, string name, float width, float left)
     {
-        var text = UiShapes.Label(parent, name, new Vector2(width, 36f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), UiTheme.FigureSize, true, UiTheme.Ink, TextAlignment.Left);
+        var text = UiShapes.Label(parent, name, new Vector2(width, 36f), new Vector2(0f, 0.5f), new Vector2(left, 0f), UiTheme.FigureSize, true, UiTheme.Ink, TextAlignment.Left);
         text.gameObject.AddComponent<FigurePop>();
         return text;
     }
 
+    /// <summary>
+    /// The panel of a tapped station, opaque over the map: its income and its stage, each under its word, and the
+    /// upgrade button with the next stage's price. The tutorial's hand points at the button's lower right corner, so
+    /// the hand never hides the button.
+    /// </summary>
     private static UpgradeStationWidget BuildStationPanel(Transform parent)
     {
+        const float width = 248f;
+        const float inner = width - (2f * UiTheme.PanelPadding);
         var anchor = UiShapes.Element("UpgradeStationWidget", parent, new Vector2(1f), _centre, Vector2.Zero);
-        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(212f, StationPanelHeight), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        var panel = UiShapes.Element("Panel", anchor.transform, new Vector2(width, StationPanelHeight), new Vector2(0.5f, 0f), new Vector2(0f, 26f));
         panel.pivot = new Vector2(0.5f, 0f);
         panel.gameObject.AddComponent<ScaleUpAnimation>();
-        UiShapes.Panel(panel, UiTheme.PanelRadius);
-        var pointer = Pointer(panel.transform, UiTheme.Surface);
+        UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
+        var pointer = Pointer(panel.transform, UiTheme.SurfaceOpaque);
 
-        var earns = UiShapes.Element("Earns", panel.transform, new Vector2(130f, 36f), _topLeft, new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS));
-        var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 30f, UiTheme.Ink);
-        var coin = UiShapes.CoinIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 28f);
-        var trainsCount = UiShapes.Label(earns.transform, "TrainsCount", new Vector2(90f, 32f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), 24f, true, UiTheme.Ink, TextAlignment.Left);
-        var upgradeCount = UiShapes.Label(panel.transform, "UpgradeCount", new Vector2(60f, 36f), _topRight, new Vector2(-UiTheme.PanelPadding, -UiTheme.SpaceS), UiTheme.BodySize, true, UiTheme.InkSecondary, TextAlignment.Right);
+        var captionTop = new Vector2(UiTheme.PanelPadding, -UiTheme.SpaceS);
+        UiShapes.LocalizedLabel(panel.transform, "IncomeCaption", StationIncomeId, new Vector2(inner * 0.62f, 16f), _topLeft, captionTop, UiTheme.SmallSize, true, UiTheme.InkSecondary)
+            .alignment = TextAlignment.Left;
+        UiShapes.LocalizedLabel(panel.transform, "StageCaption", StationStageId, new Vector2(inner * 0.36f, 16f), _topRight, captionTop with { X = -UiTheme.PanelPadding }, UiTheme.SmallSize, true, UiTheme.InkSecondary)
+            .alignment = TextAlignment.Right;
+        var earns = UiShapes.Element("Earns", panel.transform, new Vector2(inner * 0.62f, 32f), _topLeft, new Vector2(UiTheme.PanelPadding, -26f));
+        var train = UiShapes.TrainIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 28f, UiTheme.Ink);
+        var coin = UiShapes.CoinIcon(earns.transform, new Vector2(0f, 0.5f), Vector2.Zero, 26f);
+        var trainsCount = UiShapes.Label(earns.transform, "TrainsCount", new Vector2(earns.sizeDelta.X - 34f, 30f), new Vector2(0f, 0.5f), new Vector2(28f + UiTheme.IconGap, 0f), 24f, true, UiTheme.Ink, TextAlignment.Left);
+        var upgradeCount = UiShapes.Label(panel.transform, "UpgradeCount", new Vector2(inner * 0.36f, 30f), _topRight, new Vector2(-UiTheme.PanelPadding, -26f), 22f, true, UiTheme.Ink, TextAlignment.Right);
 
-        var buttonRect = UiShapes.Element("Button", panel.transform, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
+        var buttonRect = UiShapes.Element("Button", panel.transform, new Vector2(inner, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
         var button = UiShapes.FaceButton(buttonRect, UiTheme.Accent, UiTheme.ButtonRadius);
         var coinImg = UiShapes.CoinIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 24f);
         var adImg = UiShapes.VideoIcon(buttonRect.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 26f);
-        var priceText = UiShapes.Label(buttonRect.transform, "Price", new Vector2(130f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, UiTheme.Ink, TextAlignment.Left);
-        var freeText = UiShapes.LocalizedLabel(buttonRect.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(76f, 32f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), 22f, true, Color.white);
-        var freeCost = UiShapes.Element("FreeUpgradeCost", buttonRect.transform, new Vector2(60f, 24f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
+        var priceText = UiShapes.Label(buttonRect.transform, "Price", new Vector2(92f, 32f), new Vector2(0f, 0.5f), new Vector2(38f + UiTheme.IconGap, 0f), 22f, true, UiTheme.Ink, TextAlignment.Left);
+        var upgradeWord = UiShapes.LocalizedLabel(buttonRect.transform, "Upgrade", StationUpgradeId, new Vector2(inner - 150f, 30f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.SpaceM, 0f), UiTheme.BodySize, true, UiTheme.Ink);
+        upgradeWord.alignment = TextAlignment.Right;
+        var freeText = UiShapes.LocalizedLabel(buttonRect.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(96f, 32f), new Vector2(0f, 0.5f), new Vector2(40f + UiTheme.IconGap, 0f), 22f, true, Color.white);
+        freeText.alignment = TextAlignment.Left;
+        var freeCost = UiShapes.Element("FreeUpgradeCost", buttonRect.transform, new Vector2(64f, 26f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
         var freeCostImage = freeCost.gameObject.AddComponent<Image>();
         freeCostImage.color = Color.white.WithAlpha(0.25f);
         freeCostImage.cornerRadius = UiTheme.ChipRadius;
         freeCostImage.raycastTarget = false;
-        var adPrice = UiShapes.Label(freeCost.transform, "AdStatePrice", new Vector2(56f, 22f), _centre, Vector2.Zero, UiTheme.SmallSize, false, Color.white);
-        var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(188f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
+        var adPrice = UiShapes.Label(freeCost.transform, "AdStatePrice", new Vector2(58f, 22f), _centre, Vector2.Zero, UiTheme.SmallSize, false, Color.white);
+        var maxGrade = UiShapes.LocalizedLabel(panel.transform, "MaxGrade", UpgradeMaxGradeId, new Vector2(inner, 48f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding), 20f, true, UiTheme.Confirm);
+        var handPoint = UiShapes.Element("HandPoint", buttonRect.transform, Vector2.One, new Vector2(1f, 0f), Vector2.Zero);
 
         // The region's row: a quieter face than the station's own upgrade, its caption over the coin and the total.
-        var regionRect = UiShapes.Element("RegionButton", panel.transform, new Vector2(188f, 52f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
+        var regionRect = UiShapes.Element("RegionButton", panel.transform, new Vector2(inner, 52f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.PanelPadding));
         var regionButton = UiShapes.FaceButton(regionRect, UiTheme.Track, UiTheme.ButtonRadius);
-        var regionCaption = UiShapes.LocalizedLabel(regionRect.transform, "Caption", UpgradeRegionId, new Vector2(172f, 18f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceXs),
+        var regionCaption = UiShapes.LocalizedLabel(regionRect.transform, "Caption", UpgradeRegionId, new Vector2(inner - UiTheme.SpaceL, 18f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceXs),
             UiTheme.SmallSize, true, UiTheme.InkSecondary);
         var regionCoin = UiShapes.CoinIcon(regionRect.transform, new Vector2(0f, 0f), new Vector2(UiTheme.SpaceL, 6f), 20f);
         var regionPrice = UiShapes.Label(regionRect.transform, "Price", new Vector2(130f, 24f), new Vector2(0f, 0f), new Vector2(UiTheme.SpaceL + 20f + UiTheme.IconGap, 4f),
@@ -270,7 +316,8 @@ public static class GameWindowScene
         widget.adImg = adImg;
         widget.grayObjects = [coinImg, coin];
         widget.button = button;
-        widget.handPointTransform = buttonRect.transform;
+        widget.handPointTransform = handPoint.transform;
+        widget.upgradeWord = upgradeWord;
         widget.panel = panel;
         widget.panelHeight = StationPanelHeight;
         widget.pointer = pointer;
@@ -295,22 +342,39 @@ public static class GameWindowScene
         return pointer;
     }
 
+    /// <summary>
+    /// The offer of a region: the lock sign, in place of the map's own, over its price tag; both are the one button,
+    /// and lift and darken together under the pointer. Its pivot is the lock's centre, on the region's lock point.
+    /// </summary>
     private static readonly Prefab _buyRegionButtonTemplate = new("BuyRegionButton", parent =>
     {
-        var rt = UiShapes.Element("BuyRegionButton", parent!, new Vector2(120f, 40f), _centre, Vector2.Zero);
-        rt.pivot = new Vector2(0.5f, 1f);
+        const float bubble = 44f;
+        const float tag = 40f;
+        var height = bubble + UiTheme.SpaceXs + tag;
+        var rt = UiShapes.Element("BuyRegionButton", parent!, new Vector2(120f, height), _centre, Vector2.Zero);
+        rt.pivot = new Vector2(0.5f, 1f - (bubble / 2f / height));
         rt.gameObject.AddComponent<ScaleUpAnimation>();
-        var button = UiShapes.FaceButton(rt, UiTheme.Surface, UiTheme.ButtonRadius);
+
+        // The whole of the offer takes the pointer, lock and tag and the step between them.
+        UiShapes.Face(rt, Color.clear, 0f);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.pressedScale = UiTheme.PressScale;
+        button.hoverLighten = UiTheme.HoverLighten;
+        button.hoverLift = UiTheme.HoverLift;
         button.disabledColor = UiTheme.OfferDisabledTint;
-        var up = UiShapes.Element("Pointer", rt.transform, new Vector2(10f, 14f), new Vector2(0.5f, 1f), new Vector2(0f, 5f));
-        up.pivot = _centre;
-        up.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var upImage = up.gameObject.AddComponent<Image>();
-        upImage.shape = ImageShape.Triangle;
-        upImage.color = UiTheme.Surface;
-        upImage.raycastTarget = false;
-        var coin = UiShapes.CoinIcon(rt.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 22f);
-        var cost = UiShapes.Label(rt.transform, "Cost", new Vector2(80f, 30f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), 20f, true, UiTheme.Ink, TextAlignment.Left);
+
+        var lockSign = UiShapes.Element("Lock", rt.transform, new Vector2(bubble), new Vector2(0.5f, 1f), Vector2.Zero);
+        var badge = UiShapes.Face(lockSign, MapLook.LockBadge, bubble / 2f);
+        badge.shape = ImageShape.Circle;
+        var shackle = UiShapes.Shape(lockSign.transform, "Shackle", new Vector2(15f), _centre, new Vector2(0f, 4f), MapLook.LockInk, ImageShape.Circle);
+        UiShapes.Shape(shackle.transform, "Hole", new Vector2(8f), _centre, Vector2.Zero, MapLook.LockBadge with { a = 1f }, ImageShape.Circle);
+        UiShapes.Shape(lockSign.transform, "Body", new Vector2(20f, 15f), _centre, new Vector2(0f, -4f), MapLook.LockInk, radius: 3f);
+
+        var face = UiShapes.Element("Tag", rt.transform, new Vector2(120f, tag), new Vector2(0.5f, 0f), Vector2.Zero);
+        var surface = UiShapes.Face(face, UiTheme.Surface, UiTheme.ButtonRadius);
+        button.targetGraphic = surface;
+        var coin = UiShapes.CoinIcon(face.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 22f);
+        var cost = UiShapes.Label(face.transform, "Cost", new Vector2(80f, 30f), new Vector2(0f, 0.5f), new Vector2(32f + UiTheme.IconGap, 0f), 20f, true, UiTheme.Ink, TextAlignment.Left);
         var offer = rt.gameObject.AddComponent<BuyRegionButton>();
         offer.button = button;
         offer.costText = cost;
@@ -412,8 +476,12 @@ public static class GameWindowScene
         }
 
         var reward = UiShapes.Element("Reward", panel.transform, new Vector2(300f, 52f), new Vector2(0.5f, 1f), new Vector2(0f, -196f));
-        var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 40f);
-        var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(200f, 48f), new Vector2(0f, 0.5f), new Vector2(92f, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
+        var coin = UiShapes.CoinIcon(reward.transform, new Vector2(0f, 0.5f), Vector2.Zero, 40f);
+        var coins = UiShapes.Label(reward.transform, "Coins", new Vector2(240f, 48f), new Vector2(0f, 0.5f), new Vector2(40f + UiTheme.SpaceS, 0f), 36f, true, UiTheme.Ink, TextAlignment.Left);
+        var line = reward.gameObject.AddComponent<CentredRow>();
+        line.icon = coin.rectTransform;
+        line.label = coins;
+        line.gap = UiTheme.SpaceS;
 
         var take = UiShapes.Element("Take", panel.transform, new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-122f, UiTheme.SpaceXl));
         var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);

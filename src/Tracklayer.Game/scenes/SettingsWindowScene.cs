@@ -20,6 +20,7 @@ public static class SettingsWindowScene
     public const string PrivacyId = "settings_privacy";
     public const string TermsId = "settings_terms";
     public const string ContactId = "settings_contact";
+    public const string PrivacySettingsId = "settings_privacy_settings";
     public const string VersionId = "settings_version";
     public const string RateTitleId = "rate_us_title";
     public const string RateTextId = "rate_us_text";
@@ -59,7 +60,7 @@ public static class SettingsWindowScene
             (panel, y) => window.fullscreenSwitcher = SwitchRow(panel, y, "Fullscreen", FullscreenId),
             (panel, y) => LanguageRow(panel, y, window),
         };
-        var height = 76f + (rows.Count * RowHeight) + 140f + FooterHeight + UiTheme.SpaceS;
+        var height = 76f + (rows.Count * RowHeight) + 140f + 44f + UiTheme.SpaceM + FooterHeight + UiTheme.SpaceS;
         var panel = UiShapes.Element("Panel", dim.transform, new Vector2(PanelWidth, height), _centre, Vector2.Zero);
         panel.pivot = _centre;
         panel.gameObject.AddComponent<ScaleUpAnimation>();
@@ -80,6 +81,12 @@ public static class SettingsWindowScene
             new Vector2(-(linkWidth + UiTheme.SpaceS) / 2f, top), UiTheme.Track, UiTheme.Ink);
         window.buttonAgreement = UiShapes.LocalizedButton(panel.transform, "Terms", TermsId, new Vector2(linkWidth, 44f), _top,
             new Vector2((linkWidth + UiTheme.SpaceS) / 2f, top), UiTheme.Track, UiTheme.Ink);
+        top -= 44f + UiTheme.SpaceM;
+        var privacySettings = UiShapes.LocalizedButton(panel.transform, "PrivacySettings", PrivacySettingsId, new Vector2(RowWidth, 44f), _top,
+            new Vector2(0f, top), UiTheme.Track, UiTheme.Ink);
+        window.privacySettings = privacySettings.gameObject;
+        window.buttonPrivacySettings = privacySettings;
+        window.consentDialog = root.AddComponent<ConsentDialog>();
         top -= 44f + UiTheme.SpaceM;
         window.buttonContact = UiShapes.LocalizedButton(panel.transform, "Contact", ContactId, new Vector2(RowWidth, 48f), _top,
             new Vector2(0f, top), UiTheme.Accent, UiTheme.Ink);

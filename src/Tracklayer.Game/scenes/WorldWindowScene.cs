@@ -60,7 +60,7 @@ public static class WorldWindowScene
         group.alpha = 0f;
 
         var selector = content.gameObject.AddComponent<CitySelector>();
-        selector.backButton = RoundButton(content.transform, "Back", _topLeft, new Vector2(UiTheme.SpaceM, -UiTheme.SpaceM), MathF.PI, UiTheme.RoundButtonSize);
+        (selector.backButton, window.backLabel) = BackButton(content.transform);
         selector.arrowLeftButton = RoundButton(content.transform, "ArrowLeft", new Vector2(0f, 0.62f), new Vector2(UiTheme.SpaceXl, 0f), MathF.PI, 60f);
         selector.arrowRightButton = RoundButton(content.transform, "ArrowRight", new Vector2(1f, 0.62f), new Vector2(-UiTheme.SpaceXl, 0f), 0f, 60f);
         selector.miniMenu = BuildMiniMenu(content.transform);
@@ -87,11 +87,8 @@ public static class WorldWindowScene
         {
             var data = CityTemplates.MapData(cities[i]);
             entries[i] = new CityPreviewName(cities[i], WorldMapPictures.Build(data, holder.transform));
-            var (min, max) = WorldMapPictures.Bounds(data);
-            var size = max - min;
-            var centre = (min + max) / 2f;
-            zooms[i] = MathF.Ceiling(MathF.Max(size.Y / (2f * PictureHeightShare), size.X / (2f * FramedAspect * 0.8f)));
-            deltas[i] = PicturesPlace + new Vector3(centre.X, centre.Y - (PictureRise * zooms[i]), -10f);
+            (zooms[i], var centre) = Frame(data);
+            deltas[i] = PicturesPlace + new Vector3(centre, -10f);
         }
 
         previews.CitiesPrevies = entries;
@@ -105,10 +102,33 @@ public static class WorldWindowScene
         return (previews, parametres);
     }
 
+    /// <summary>
+    /// The camera's zoom and place for a city's picture: the city above the card, as large as the land drawn around it
+    /// allows. The view never reaches past that land, whose straight edges would show as bands of land and water; where
+    /// the land is too short for the whole city to clear the card, the city's south runs on under it.
+    /// </summary>
+    internal static (float Zoom, Vector2 Centre) Frame(CityMapData data)
+    {
+        var (min, max) = WorldMapPictures.Bounds(data);
+        var (landMin, landMax) = LandBounds(data);
+        var size = max - min;
+        var fits = MathF.Max(size.Y / (2f * PictureHeightShare), size.X / (2f * FramedAspect * 0.8f));
+        var zoom = MathF.Floor(MathF.Min(fits, MathF.Min((landMax.Y - landMin.Y) / 2f, (landMax.X - landMin.X) / (2f * FramedAspect))));
+        var wanted = ((min + max) / 2f) - new Vector2(0f, PictureRise * zoom);
+        var half = new Vector2(zoom * FramedAspect, zoom);
+        return (zoom, Vector2.Clamp(wanted, landMin + half, Vector2.Max(landMin + half, landMax - half)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) LandBounds(CityMapData data)
+    {
+        var points = data.Land.SelectMany(p => p.Points).ToList();
+        return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
+    }
+
     private static float LandWidth(CityMapData data)
     {
-        var xs = data.Land.SelectMany(p => p.Points).Select(p => p.X).ToList();
-        return xs.Count == 0 ? 0f : xs.Max() - xs.Min();
+        var (min, max) = LandBounds(data);
+        return max.X - min.X;
     }
 
     private static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float turn, float size)
@@ -124,6 +144,27 @@ public static class WorldWindowScene
         image.color = UiTheme.Ink;
         image.raycastTarget = false;
         return button;
+    }
+
+    /// <summary>
+    /// The way back: a pill with an arrow and the name of the city it returns to, nothing like the round arrows that
+    /// page through the cities.
+    /// </summary>
+    private static (Button Button, Text Label) BackButton(Transform parent)
+    {
+        var size = new Vector2(220f, UiTheme.RoundButtonSize);
+        var rt = UiShapes.Element("Back", parent, size, _topLeft, new Vector2(UiTheme.SpaceM, -UiTheme.SpaceM));
+        var button = UiShapes.FaceButton(rt, UiTheme.SurfaceOpaque, size.Y / 2f);
+        var arrow = UiShapes.Element("Arrow", rt.transform, new Vector2(14f, 18f), new Vector2(0f, 0.5f), new Vector2(UiTheme.SpaceL + 7f, 0f));
+        arrow.pivot = _centre;
+        arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var image = arrow.gameObject.AddComponent<Image>();
+        image.shape = ImageShape.Triangle;
+        image.color = UiTheme.Ink;
+        image.raycastTarget = false;
+        var left = UiTheme.SpaceL + 14f + UiTheme.SpaceS;
+        var label = UiShapes.Label(rt.transform, "City", new Vector2(size.X - left - UiTheme.SpaceL, 30f), new Vector2(0f, 0.5f), new Vector2(left, 0f), UiTheme.BodySize + 2f, true, UiTheme.Ink, TextAlignment.Left);
+        return (button, label);
     }
 
     private static SelectorMiniMenu BuildMiniMenu(Transform parent)

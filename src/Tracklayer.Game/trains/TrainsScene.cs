@@ -57,7 +57,7 @@ public static class TrainsScene
     /// <summary>The flying coin's side in interface units, the size of the counter's coin icon.</summary>
     public const float TargetCoinSize = 28f;
 
-    public static (TrainsParent Parent, EmojiWidget Emoji) Build()
+    public static (TrainsParent Parent, EmojiWidget Emoji, FlyCoinsWidget Coins) Build()
     {
         var parent = new GameObject("TrainsParent").AddComponent<TrainsParent>();
         var coins = new GameObject("FlyCoinsWidget").AddComponent<FlyCoinsWidget>();
@@ -70,7 +70,7 @@ public static class TrainsScene
         }
 
         emoji.emojis = emoji.GetComponentsInChildren<FlyEmoji>(includeInactive: true);
-        return (parent, emoji);
+        return (parent, emoji, coins);
     }
 
     private static Prefab EmojiTemplate(string name, Texture2D picture)

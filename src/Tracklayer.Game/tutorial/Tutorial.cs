@@ -15,6 +15,13 @@ public sealed class Tutorial : Component
     /// <summary>The city of a new game, the only one the tutorial runs in.</summary>
     public const CityName FirstCity = CityName.NewYork;
 
+    public const string DragTextId = "tutorial_drag";
+
+    public const string UpgradeTextId = "tutorial_upgrade";
+
+    /// <summary>The first gesture waits for the opening's fly-in to come to rest, for at most this long.</summary>
+    private const float RestWaitSeconds = 8f;
+
     [ResetOnBoot]
     private static bool _isTutorial;
 
@@ -85,6 +92,7 @@ public sealed class Tutorial : Component
         _firstRegionConnectors = [];
         Hand.StopMoving();
         Hand.StopScaling(needHide: true);
+        Hand.HideHint();
     }
 
     /// <summary>
@@ -105,7 +113,22 @@ public sealed class Tutorial : Component
         var analytics = AnalyticsService.instance;
 
         TutorialHelper.DisableDragExcept(_firstRegionConnectors, s0);
+
+        // A gesture drawn while the camera still flies in would slide over the map; it starts once the view is still.
+        var waitedFor = 0f;
+        while (cameraParametresProvider.IsFlying && waitedFor < RestWaitSeconds && !IsConnected(s0))
+        {
+            if (CityLeft())
+            {
+                yield break;
+            }
+
+            waitedFor += Time.deltaTime;
+            yield return null;
+        }
+
         Hand.AddMovePoints(Flat(s0.Position), Flat(s3.Position));
+        Hand.ShowHint(DragTextId);
 
         // The analytics services start a moment after the map opens; the first step waits for them, or it would be lost.
         while (analytics is { isStarted: false })
@@ -143,6 +166,7 @@ public sealed class Tutorial : Component
         }
 
         Hand.StartScaling(needActivate: true);
+        Hand.ShowHint(UpgradeTextId);
         analytics?.TutorialStep("all_connected", 3);
         var cost = new BigInteger(GameSettings.Instance.firstLevelTwoUpgradeCost);
         var cameraMoved = false;
@@ -167,6 +191,7 @@ public sealed class Tutorial : Component
 
         analytics?.TutorialStep("finish", 4);
         Hand.StopScaling(needHide: true);
+        Hand.HideHint();
         CompleteTutorial();
     }
 

@@ -16,6 +16,9 @@ public sealed class TutorialHand : Component
     /// <summary>The moving part: the hand's picture with its shadow.</summary>
     public Transform hand = null!;
 
+    /// <summary>The step's one line of words, shown apart from the hand, which comes and goes with the coins.</summary>
+    public LocalizedItem hint = null!;
+
     private Vector2 _firstPoint;
     private Vector2 _secondPoint;
     private MovingState _movingState;
@@ -74,6 +77,16 @@ public sealed class TutorialHand : Component
     }
 
     public void SetHandPosition(Vector3 position) => transform.position = position with { Z = 0f };
+
+    /// <summary>Shows the words of <paramref name="textId"/>, in the player's language.</summary>
+    public void ShowHint(string textId)
+    {
+        hint.stringId = textId;
+        hint.transform.parent!.gameObject.SetActive(true);
+        hint.Refresh();
+    }
+
+    public void HideHint() => hint.transform.parent!.gameObject.SetActive(false);
 
     public void Activate() => SetActive(true);
 

@@ -5,8 +5,9 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The tutorial hand in interface units: a pointing hand, white with an ink outline and a soft shadow, its fingertip
-/// on the point it shows, with an accent ring under the tip where the press lands. Drawn on a canvas of its own
-/// above the main screen's offers and under the windows.
+/// just below and right of the point it shows, so the station or button it points at stays in sight; and the step's
+/// line of words at the top of the screen, between the bar's chips. Drawn on a canvas of their own above the main
+/// screen's offers and under the windows.
 /// </summary>
 public static class TutorialHandLook
 {
@@ -18,6 +19,13 @@ public static class TutorialHandLook
     private const float HandScale = 1.3f;
     private static readonly Vector2 _centre = new(0.5f);
     private static readonly Vector2 _shadowOffset = new(4f, -5f);
+
+    /// <summary>Where the fingertip rests from the point shown: beside a station's disc, not on it.</summary>
+    private static readonly Vector2 _tipOffset = new(16f, -16f);
+
+    /// <summary>The hint's room between the level chip on the left and the coins and keys on the right.</summary>
+    private const float HintLeft = 12f + 262f + 8f;
+    private const float HintRight = 12f + 118f + 8f + 184f + 8f;
 
     /// <summary>Builds the hand under a canvas of its own, hidden; the hand turns a little so the finger points up and left.</summary>
     public static TutorialHand Build(Transform parent)
@@ -35,10 +43,8 @@ public static class TutorialHandLook
 
         var canvas = UiShapes.ScreenCanvas("TutorialCanvas", parent, RenderMode.ScreenSpaceCamera, CanvasOrder);
         var root = UiShapes.Element("TutorialHand", canvas.transform, new Vector2(1f), _centre, Vector2.Zero);
-        var picture = UiShapes.Element("Hand", root.transform, new Vector2(1f), _centre, Vector2.Zero);
+        var picture = UiShapes.Element("Hand", root.transform, new Vector2(1f), _centre, _tipOffset);
         picture.pivot = _centre;
-
-        var ringImage = UiShapes.Shape(picture.transform, "Press", new Vector2(34f), _centre, Vector2.Zero, UiTheme.Accent.WithAlpha(0.55f), ImageShape.Circle);
 
         var body = UiShapes.Element("Body", picture.transform, new Vector2(1f), _centre, Vector2.Zero);
         body.pivot = _centre;
@@ -65,7 +71,34 @@ public static class TutorialHandLook
 
         var hand = root.gameObject.AddComponent<TutorialHand>();
         hand.hand = picture.transform;
+        hand.hint = BuildHint(canvas.transform);
         root.gameObject.SetActive(false);
         return hand;
+    }
+
+    /// <summary>The step's words on a chip in the bar's band, which the camera's clamp already keeps clear of the map.</summary>
+    private static LocalizedItem BuildHint(Transform canvas)
+    {
+        var chip = UiShapes.Stretch("TutorialHint", canvas);
+        chip.anchorMin = new Vector2(0f, 1f);
+        chip.anchorMax = new Vector2(1f, 1f);
+        chip.pivot = new Vector2(0f, 1f);
+        chip.sizeDelta = new Vector2(-(HintLeft + HintRight), 52f);
+        chip.anchoredPosition = new Vector2(HintLeft, -12f);
+        UiShapes.Panel(chip, UiTheme.PanelRadius, UiTheme.SurfaceOpaque).raycastTarget = false;
+        chip.GetComponent<Image>()!.raycastTarget = false;
+        var label = UiShapes.Stretch("Text", chip.transform);
+        label.sizeDelta = new Vector2(-2f * UiTheme.PanelPadding, -6f);
+        var text = label.gameObject.AddComponent<Text>();
+        text.fontSize = text.fontSizeMax = UiTheme.BodySize;
+        text.fontSizeMin = UiTheme.SmallSize;
+        text.autoSize = true;
+        text.bold = true;
+        text.color = UiTheme.Ink;
+        text.raycastTarget = false;
+        var item = label.gameObject.AddComponent<LocalizedItem>();
+        item.textField = text;
+        chip.gameObject.SetActive(false);
+        return item;
     }
 }

@@ -4,9 +4,10 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The booster panel at the bottom centre of the main screen, in interface units: three round buttons, each with
-/// its vector icon, and under it the booster's name, its effect and its price, or a "free" badge while it is offered
-/// for a video.
+/// The booster panel at the bottom centre of the main screen, in interface units: a row of three pills no taller than
+/// a round button, each with its vector icon and its price, or a "free" badge while it is offered for a video. The
+/// booster's name and effect show in a card above its pill while the pointer is on it, so the row itself hides little
+/// of the map.
 /// </summary>
 public static class BoosterPanelLook
 {
@@ -14,73 +15,77 @@ public static class BoosterPanelLook
     public const string MoneyNameId = "booster_money";
     public const string ExpNameId = "booster_experience";
 
-    private const float ColumnWidth = 96f;
-    private const float ColumnGap = UiTheme.SpaceS;
-    private const float ButtonSize = 60f;
-    private const float CircleSize = 48f;
-    private const float PanelHeight = 130f;
+    /// <summary>The row's height: one round button's.</summary>
+    public const float RowHeight = UiTheme.RoundButtonSize;
+
+    private const float PillWidth = 128f;
+    private const float PillGap = UiTheme.SpaceS;
+    private const float CircleSize = 38f;
+    private static readonly Vector2 _detailsSize = new(150f, 64f);
 
     private static readonly Vector2 _centre = new(0.5f);
-    private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _left = new(0f, 0.5f);
 
     private static readonly Color _deactiveCircle = Color.FromHex("#C9CBCF");
 
     public static BoostersHolder Build(Transform parent)
     {
-        var width = (3 * ColumnWidth) + (2 * ColumnGap) + (2 * UiTheme.PanelPadding);
-        var rt = UiShapes.Element("BoostersHolder", parent, new Vector2(width, PanelHeight), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.SpaceM));
-        UiShapes.Panel(rt, UiTheme.PanelRadius);
+        var width = (3 * PillWidth) + (2 * PillGap);
+        var rt = UiShapes.Element("BoostersHolder", parent, new Vector2(width, RowHeight), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.SpaceM));
         var holder = rt.gameObject.AddComponent<BoostersHolder>();
         holder.panel = rt.gameObject;
         holder.boosters =
         [
-            Column<SpeedBooster>(rt.transform, 0, SpeedNameId, SpeedIcon),
-            Column<MoneyBooster>(rt.transform, 1, MoneyNameId, MoneyIcon),
-            Column<ExpBooster>(rt.transform, 2, ExpNameId, ExpIcon),
+            Pill<SpeedBooster>(rt.transform, 0, SpeedNameId, SpeedIcon),
+            Pill<MoneyBooster>(rt.transform, 1, MoneyNameId, MoneyIcon),
+            Pill<ExpBooster>(rt.transform, 2, ExpNameId, ExpIcon),
         ];
         rt.gameObject.SetActive(false);
         return holder;
     }
 
-    private static T Column<T>(Transform panel, int index, string nameId, Func<Transform, Image> drawIcon)
+    private static T Pill<T>(Transform row, int index, string nameId, Func<Transform, Image> drawIcon)
         where T : Booster, new()
     {
-        var x = UiTheme.PanelPadding + (index * (ColumnWidth + ColumnGap));
-        var column = UiShapes.Element(typeof(T).Name, panel, new Vector2(ColumnWidth, PanelHeight), new Vector2(0f, 1f), new Vector2(x, 0f));
+        var x = index * (PillWidth + PillGap);
+        var pill = UiShapes.Element(typeof(T).Name, row, new Vector2(PillWidth, RowHeight), new Vector2(0f, 0.5f), new Vector2(x, 0f));
+        var details = Details(pill.transform, nameId, out var name, out var effect);
 
-        var face = UiShapes.Element("Button", column.transform, new Vector2(ButtonSize), _top, new Vector2(0f, -UiTheme.SpaceS));
-        var button = UiShapes.FaceButton(face, Color.white, ButtonSize / 2f);
-        var background = face.GetComponent<Image>()!;
-        background.shape = ImageShape.Circle;
+        var face = UiShapes.Stretch("Button", pill.transform);
+        var background = UiShapes.Panel(face, RowHeight / 2f, UiTheme.SurfaceOpaque);
+        var button = face.gameObject.AddComponent<Button>();
+        button.pressedScale = UiTheme.PressScale;
+        button.hoverLighten = UiTheme.HoverLighten;
+        button.hoverLift = UiTheme.HoverLift;
         button.disabledColor = Color.white;
-        var circle = UiShapes.Element("Circle", face.transform, new Vector2(CircleSize), _centre, Vector2.Zero).gameObject.AddComponent<Image>();
+        button.targetGraphic = background;
+        var circle = UiShapes.Element("Circle", face.transform, new Vector2(CircleSize), _left, new Vector2((RowHeight - CircleSize) / 2f, 0f)).gameObject.AddComponent<Image>();
         circle.shape = ImageShape.Circle;
         circle.raycastTarget = false;
         var icon = drawIcon(circle.transform);
+        icon.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
 
-        var name = UiShapes.LocalizedLabel(column.transform, "Name", nameId, new Vector2(ColumnWidth, 16f), _top, new Vector2(0f, -72f), UiTheme.SmallSize, true, UiTheme.InkSecondary);
-        var effect = UiShapes.Label(column.transform, "Effect", new Vector2(ColumnWidth, 20f), _top, new Vector2(0f, -88f), 18f, true, UiTheme.Ink);
+        var priceLeft = RowHeight - 2f;
+        var cost = UiShapes.Element("Cost", face.transform, new Vector2(PillWidth - priceLeft - UiTheme.SpaceS, 24f), _left, new Vector2(priceLeft, 0f));
+        var coin = UiShapes.CoinIcon(cost.transform, _left, Vector2.Zero, 16f);
+        var price = UiShapes.Label(cost.transform, "Price", new Vector2(cost.sizeDelta.X - 16f - UiTheme.IconGap, 22f), _left, new Vector2(16f + UiTheme.IconGap, 0f), UiTheme.BodySize, true, UiTheme.Ink, TextAlignment.Left);
 
-        var cost = UiShapes.Element("Cost", column.transform, new Vector2(ColumnWidth, 22f), _top, new Vector2(0f, -108f));
-        var coin = UiShapes.CoinIcon(cost.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 16f);
-        var price = UiShapes.Label(cost.transform, "Price", new Vector2(ColumnWidth - 36f, 20f), new Vector2(0f, 0.5f), new Vector2(34f, 0f), 15f, true, UiTheme.Ink, TextAlignment.Left);
-
-        var ad = UiShapes.Element("Ad", column.transform, new Vector2(76f, 22f), _top, new Vector2(0f, -108f));
+        var ad = UiShapes.Element("Ad", face.transform, new Vector2(PillWidth - priceLeft - UiTheme.SpaceXs, 28f), _left, new Vector2(priceLeft - UiTheme.SpaceXs, 0f));
         UiShapes.Face(ad, UiTheme.Confirm, UiTheme.ChipRadius).raycastTarget = false;
-        UiShapes.VideoIcon(ad.transform, new Vector2(0f, 0.5f), new Vector2(3f, 0f), 16f).color = Color.white.WithAlpha(0.3f);
-        UiShapes.LocalizedLabel(ad.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(52f, 18f), new Vector2(1f, 0.5f), new Vector2(-4f, 0f), UiTheme.SmallSize, true, Color.white);
+        var free = UiShapes.LocalizedLabel(ad.transform, "Free", BuyRegionButton.FreeTextId, ad.sizeDelta - new Vector2(UiTheme.SpaceS, 4f), _centre, Vector2.Zero, UiTheme.BodySize, true, Color.white);
+        free.fontSizeMin = UiTheme.MinTextPixels;
         ad.gameObject.SetActive(false);
 
-        var booster = column.gameObject.AddComponent<T>();
+        var booster = pill.gameObject.AddComponent<T>();
         booster.saveIndex = index + 1;
         booster.button = button;
         booster.cost = cost.gameObject;
         booster.ad = ad.gameObject;
-        booster.defaulBackground = Color.white;
+        booster.defaulBackground = UiTheme.SurfaceOpaque;
         booster.adBackground = Color.Lerp(UiTheme.Confirm, Color.white, 0.7f);
-        booster.nameColors = Pack(UiTheme.InkSecondary, UiTheme.InkSecondary.WithAlpha(0.35f), UiTheme.Confirm);
+        booster.nameColors = Pack(UiTheme.InkSecondary, UiTheme.InkSecondary, UiTheme.Confirm);
         booster.circleColors = Pack(UiTheme.Accent, _deactiveCircle, UiTheme.Confirm);
-        booster.effectColors = Pack(UiTheme.Ink, UiTheme.Ink.WithAlpha(UiTheme.DisabledAlpha), UiTheme.Confirm);
+        booster.effectColors = Pack(UiTheme.Ink, UiTheme.Ink, UiTheme.Confirm);
         booster.costColors = Pack(UiTheme.Ink, UiTheme.Reject, Color.white);
         booster.tmpName = name;
         booster.tmpEffect = effect;
@@ -89,8 +94,25 @@ public static class BoosterPanelLook
         booster.icon = icon;
         booster.coin = coin;
         booster.circle = circle;
-        column.gameObject.SetActive(false);
+        var hover = pill.gameObject.AddComponent<HoverDetails>();
+        hover.button = button;
+        hover.details = details;
+        pill.gameObject.SetActive(false);
         return booster;
+    }
+
+    /// <summary>The card above a pill with the booster's name and its effect, shown while the pointer is on the pill.</summary>
+    private static GameObject Details(Transform pill, string nameId, out Text name, out Text effect)
+    {
+        var card = UiShapes.Element("Details", pill, _detailsSize, new Vector2(0.5f, 1f), new Vector2(0f, UiTheme.SpaceS));
+        card.pivot = new Vector2(0.5f, 0f);
+        UiShapes.Panel(card, UiTheme.PanelRadius, UiTheme.SurfaceOpaque).raycastTarget = false;
+        card.GetComponent<Image>()!.raycastTarget = false;
+        var inner = _detailsSize.X - (2f * UiTheme.PanelPadding);
+        name = UiShapes.LocalizedLabel(card.transform, "Name", nameId, new Vector2(inner, 20f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceS), UiTheme.SmallSize, true, UiTheme.InkSecondary);
+        effect = UiShapes.Label(card.transform, "Effect", new Vector2(inner, 30f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.SpaceS), 24f, true, UiTheme.Ink);
+        card.gameObject.SetActive(false);
+        return card.gameObject;
     }
 
     private static StateColorsPack Pack(Color active, Color deactive, Color ad) => new() { activeColor = active, deactiveColor = deactive, adColor = ad };

@@ -131,6 +131,7 @@ public sealed class BuyMapPartButton : Component
         }
 
         _widget.audioSettings.PlaySound(SoundTypes.OpenCountry);
+        VisualEffects.Instance?.Play(EffectType.RegionOpen, _area.Center.position);
         if (!isFree)
         {
             _widget.NewRegionsUpdate(_area);

@@ -4,16 +4,14 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The offer of one closed region at its lock: its price in coins ("free" when nothing), pressable while the coins
-/// suffice. Buying it opens the region with a burst and lets the widget offer the next ones.
+/// The offer of one closed region at its lock: the lock sign over its price in coins ("free" when nothing), the two one
+/// button, pressable while the coins suffice. While offered, the button's lock stands in for the map's own. Buying it
+/// opens the region with a burst and lets the widget offer the next ones.
 /// </summary>
 public sealed class BuyRegionButton : Component
 {
     /// <summary>The text id of the word shown for a zero price.</summary>
     public const string FreeTextId = "free";
-
-    /// <summary>How far under the lock sign the tag hangs, in interface units, so the sign stays in sight.</summary>
-    public const float BelowLock = 30f;
 
     public Text costText = null!;
 
@@ -48,7 +46,8 @@ public sealed class BuyRegionButton : Component
         UpdateState(city.Coins);
         var position = region.LockPosition;
         anchor.point = position with { Z = 0f };
-        anchor.offset = new Vector2(0f, -BelowLock);
+        anchor.offset = Vector2.Zero;
+        region.@lock.SetActive(false);
         gameObject.SetActive(true);
         anchor.Place();
 
@@ -56,6 +55,15 @@ public sealed class BuyRegionButton : Component
         if (isActiveAndEnabled)
         {
             Subscribe();
+        }
+    }
+
+    /// <summary>The offer goes: the map shows the region's own lock again while the region stays closed.</summary>
+    public void GiveBackLock()
+    {
+        if (_region is { isDestroyed: false } region && !region.IsOpen && !region.InLockArea)
+        {
+            region.@lock.SetActive(true);
         }
     }
 

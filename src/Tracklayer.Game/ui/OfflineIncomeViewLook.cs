@@ -26,7 +26,7 @@ public static class OfflineIncomeViewLook
         UiShapes.Panel(panel, UiTheme.PanelRadius, UiTheme.SurfaceOpaque);
         UiShapes.LocalizedLabel(panel.transform, "Title", TitleId, new Vector2(460f, 36f), _top, new Vector2(0f, -UiTheme.SpaceXl), UiTheme.TitleSize, true, UiTheme.Ink);
         var away = UiShapes.Label(panel.transform, "AwayTime", new Vector2(300f, 28f), _top, new Vector2(0f, -66f), 22f, true, UiTheme.InkSecondary);
-        var max = UiShapes.Label(panel.transform, "MaxAwayTime", new Vector2(300f, 20f), _top, new Vector2(0f, -94f), UiTheme.SmallSize, false, UiTheme.InkSecondary);
+        var max = UiShapes.Label(panel.transform, "MaxAwayTime", new Vector2(460f, 20f), _top, new Vector2(0f, -94f), UiTheme.SmallSize, false, UiTheme.InkSecondary);
 
         // The sum in a chip of its own, the coin at its start, so a short figure and a long one both sit in the middle.
         var earned = UiShapes.Element("Earned", panel.transform, new Vector2(300f, 72f), _top, new Vector2(0f, -124f));
@@ -38,22 +38,26 @@ public static class OfflineIncomeViewLook
         var takeButton = UiShapes.FaceButton(take, UiTheme.Accent, UiTheme.ButtonRadius);
         UiShapes.LocalizedLabel(take.transform, "Label", GameWindowScene.RewardTakeId, new Vector2(170f, 40f), _centre, Vector2.Zero, 22f, true, UiTheme.Ink);
 
-        var watch = UiShapes.Element("Watch", panel.transform, new Vector2(236f, 64f), new Vector2(0.5f, 0f), new Vector2(108f, UiTheme.SpaceXl));
+        // The video's column: the play mark over "free", at the body's size; the offer and the multiplied sum beside it.
+        const float column = 88f;
+        var watch = UiShapes.Element("Watch", panel.transform, new Vector2(256f, 64f), new Vector2(0.5f, 0f), new Vector2(118f, UiTheme.SpaceXl));
         var watchButton = UiShapes.FaceButton(watch, UiTheme.Confirm, UiTheme.ButtonRadius);
         var watchFace = watch.GetComponent<Image>()!;
-        var video = UiShapes.VideoIcon(watch.transform, _left, new Vector2(UiTheme.SpaceM + 3f, 7f), 30f);
+        var video = UiShapes.VideoIcon(watch.transform, _left, new Vector2(UiTheme.SpaceS + (column / 2f) - 13f, 10f), 26f);
         video.color = Color.Lerp(UiTheme.Confirm, Color.black, 0.25f);
-        var free = UiShapes.LocalizedLabel(watch.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(48f, 16f), _left, new Vector2(UiTheme.SpaceS, -17f), UiTheme.SmallSize, true, Color.white);
-        var loading = UiShapes.Element("Loading", watch.transform, new Vector2(34f, 10f), _left, new Vector2(UiTheme.SpaceM + 1f, 0f));
+        var free = UiShapes.LocalizedLabel(watch.transform, "Free", BuyRegionButton.FreeTextId, new Vector2(column, 22f), _left, new Vector2(UiTheme.SpaceS, -15f), UiTheme.BodySize, true, Color.white);
+        free.fontSizeMin = UiTheme.BodySize;
+        var loading = UiShapes.Element("Loading", watch.transform, new Vector2(34f, 10f), _left, new Vector2(UiTheme.SpaceS + (column / 2f) - 17f, 0f));
         for (var i = 0; i < 3; i++)
         {
             UiShapes.Shape(loading.transform, "Dot", new Vector2(8f), _left, new Vector2(i * 13f, 0f), Color.white, ImageShape.Circle);
         }
 
         loading.gameObject.SetActive(false);
-        var offer = UiShapes.Label(watch.transform, "GetX", new Vector2(164f, 28f), _left, new Vector2(62f, 10f), 22f, true, Color.white, TextAlignment.Left);
-        var bag = UiShapes.CoinIcon(watch.transform, _left, new Vector2(62f, -14f), 18f);
-        var multiplied = UiShapes.Label(watch.transform, "MultyEarnedValue", new Vector2(140f, 22f), _left, new Vector2(86f, -14f), 16f, true, Color.white, TextAlignment.Left);
+        const float right = UiTheme.SpaceS + column + UiTheme.IconGap;
+        var offer = UiShapes.Label(watch.transform, "GetX", new Vector2(256f - right - UiTheme.SpaceS, 28f), _left, new Vector2(right, 10f), 22f, true, Color.white, TextAlignment.Left);
+        var bag = UiShapes.CoinIcon(watch.transform, _left, new Vector2(right, -14f), 18f);
+        var multiplied = UiShapes.Label(watch.transform, "MultyEarnedValue", new Vector2(256f - right - 24f - UiTheme.SpaceS, 22f), _left, new Vector2(right + 18f + UiTheme.IconGap, -14f), 16f, true, Color.white, TextAlignment.Left);
 
         var view = root.gameObject.AddComponent<OfflineIncomeView>();
         var animation = root.gameObject.AddComponent<LoadingAnimation>();

@@ -134,6 +134,7 @@ public sealed class OpenRegionWidget : Component
         foreach (var button in _shown)
         {
             button.Unsubscribe();
+            button.GiveBackLock();
             button.gameObject.SetActive(false);
             button.transform.SetParent(poolParent, worldPositionStays: false);
         }

@@ -108,19 +108,15 @@ public sealed class RegionsRewardWindow : BaseWindow
         StartCoinAnimationAndCloseWindow();
     }
 
+    /// <summary>A video for the multiplied coins; when none shows the player is told so and has the buttons back.</summary>
     public void OnWatchAdClicked()
     {
         SetButtonsClickable(false);
         audioSettings.PlaySound(SoundTypes.Button);
-        if (adsManager.IsRewardVideoReady())
+        if (!adsManager.ShowVideo("regions_reward_multiply", IncreaseRewardAndGetIt))
         {
-            adsManager.ShowVideo("regions_reward_multiply", IncreaseRewardAndGetIt);
-            return;
+            SetButtonsClickable(true);
         }
-
-        getRewardBtn.interactable = true;
-        closeBtn.interactable = true;
-        StartVideoCheck();
     }
 
     protected override void Awake()
@@ -141,12 +137,8 @@ public sealed class RegionsRewardWindow : BaseWindow
         StartCoinAnimationAndCloseWindow();
     }
 
-    private void OnRewardDissmissed()
-    {
-        getRewardBtn.interactable = true;
-        closeBtn.interactable = true;
-        StartVideoCheck();
-    }
+    /// <summary>The video closed without paying, or never showed: the three ways out are there again.</summary>
+    private void OnRewardDissmissed() => SetButtonsClickable(true);
 
     /// <summary>The coins fly to the counter and pay the city whose milestone this is, whatever the player does meanwhile.</summary>
     private void StartCoinAnimationAndCloseWindow()

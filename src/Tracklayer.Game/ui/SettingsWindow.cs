@@ -5,7 +5,8 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// The settings over the main screen: music, sounds and screen shake on or off, the language stepped through the
-/// supported ones, the privacy policy and the terms, and a mail to support. Every switch saves the player record at once.
+/// supported ones, the privacy policy and the terms, the privacy question asked again where the consent rules want it,
+/// and a mail to support. Every switch saves the player record at once.
 /// On the desktop it also holds fullscreen and the music and effects volumes, which the device keeps.
 /// </summary>
 public sealed class SettingsWindow : BaseWindow
@@ -37,6 +38,14 @@ public sealed class SettingsWindow : BaseWindow
     public Button buttonContact = null!;
 
     public Text langText = null!;
+
+    /// <summary>The row that asks the privacy question again, shown where the consent rules want one.</summary>
+    public GameObject privacySettings = null!;
+
+    public Button buttonPrivacySettings = null!;
+
+    /// <summary>The privacy question, asked again over the settings.</summary>
+    public ConsentDialog consentDialog = null!;
 
     /// <summary>The language that follows <paramref name="current"/> in <paramref name="languages"/>, English after the last; null when it is not there.</summary>
     public static string? NextLanguage(IReadOnlyList<string> languages, string current)
@@ -114,6 +123,13 @@ public sealed class SettingsWindow : BaseWindow
         Application.platform.OpenUrl(GameSettings.Instance.help.termsUrl);
     }
 
+    /// <summary>Asks the privacy question again; the new answer takes effect at once.</summary>
+    public void OnPrivacySettingsClicked()
+    {
+        audioSettings.PlaySound(SoundTypes.Button);
+        consentDialog.AskAgain();
+    }
+
     public void OnButtonSwitchLanguageClicked()
     {
         var locale = LocaleService.Instance;
@@ -162,7 +178,10 @@ public sealed class SettingsWindow : BaseWindow
         buttonPrivacy.onClick += OnButtonPrivacyClicked;
         buttonAgreement.onClick += OnButtonAgreementClicked;
         buttonContact.onClick += OnButtonContactClicked;
+        buttonPrivacySettings.onClick += OnPrivacySettingsClicked;
     }
+
+    protected override void Start() => privacySettings.SetActive(Application.platform.IsConsentSettingsButtonNeeded);
 
     private static void Attach(Switcher switcher, bool saved, Action<bool> handler)
     {

@@ -1,3 +1,5 @@
+using Tracklayer.Engine;
+
 namespace Tracklayer.Game;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class TextColumns
     }
 
     /// <summary>Han and kana are written without spaces; a line may break between any two of them.</summary>
-    public static bool IsHanOrKana(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFF60');
+    public static bool IsHanOrKana(char c) => TextWrapping.IsHanOrKana(c);
 
     public static bool IsWide(char c) => IsHanOrKana(c) || c is >= '\uAC00' and <= '\uD7A3';
 }

@@ -17,7 +17,7 @@ public static class UiShapes
         canvas.renderMode = mode;
         canvas.sortingOrder = order;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.referenceResolution = new Vector2(UiTheme.ReferenceHeight * 16f / 9f, UiTheme.ReferenceHeight);
         scaler.matchWidthOrHeight = 1f;
         return canvas;
     }
@@ -46,15 +46,16 @@ public static class UiShapes
         return image;
     }
 
-    /// <summary>The round close button of a panel, a cross in its top right corner.</summary>
+    /// <summary>The one close button of every panel: round, with a bold cross, in its top right corner.</summary>
     public static Button CloseButton(Transform panel)
     {
-        var close = Element("Close", panel, new Vector2(40f), Vector2.One, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
-        var button = FaceButton(close, UiTheme.Track, 20f);
+        var size = UiTheme.CloseButtonSize;
+        var close = Element("Close", panel, new Vector2(size), Vector2.One, new Vector2(-UiTheme.SpaceM, -UiTheme.SpaceM));
+        var button = FaceButton(close, UiTheme.Track, size / 2f);
         close.GetComponent<Image>()!.shape = ImageShape.Circle;
         foreach (var turn in new[] { MathF.PI / 4f, -MathF.PI / 4f })
         {
-            var bar = Shape(close.transform, "Cross", new Vector2(20f, 4f), new Vector2(0.5f), Vector2.Zero, UiTheme.Ink, radius: 2f);
+            var bar = Shape(close.transform, "Cross", new Vector2(size * 0.5f, size * 0.11f), new Vector2(0.5f), Vector2.Zero, UiTheme.Ink, radius: size * 0.055f);
             bar.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
         }
 

@@ -8,6 +8,9 @@ namespace Tracklayer.Game;
 /// </summary>
 public static class UiTheme
 {
+    /// <summary>The interface's height in units, whatever the window's height in pixels.</summary>
+    public const float ReferenceHeight = 720f;
+
     // Surfaces float over the map, light and calm, so the network stays the largest thing on the screen.
     public static readonly Color Surface = new(1f, 1f, 1f, 0.96f);
     /// <summary>A surface that covers what lies under it entirely, for dialogs over moving or bright content.</summary>
@@ -63,12 +66,13 @@ public static class UiTheme
     public const float ButtonRadius = 12f;
     public const float ChipRadius = 10f;
     public const float RoundButtonSize = 48f;
+    public const float CloseButtonSize = 32f;
 
     public const float PopInSeconds = 0.15f;
     public const float PopInFrom = 0.85f;
     public const float FadeSeconds = 0.2f;
     public const float HoverLighten = 0.06f;
-    public const float HoverLift = 1f;
+    public const float HoverLift = 2f;
     public const float PressScale = 0.96f;
     public const float CountUpSeconds = 0.4f;
     public const float FigurePop = 1.08f;

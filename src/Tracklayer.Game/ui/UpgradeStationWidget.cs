@@ -4,7 +4,8 @@ using Tracklayer.Engine;
 namespace Tracklayer.Game;
 
 /// <summary>
-/// The panel of a connected station: what its train earns, its stage out of three, and the upgrade for coins — or,
+/// The panel of a connected station: what its train earns and its stage out of three, each under its word, and the
+/// upgrade for coins — or,
 /// when the coins are short and a video is ready, for free after a video. At the third stage it shows the maximum
 /// grade instead of the button. It closes itself as soon as the map under it moves.
 /// Two ways to spend with fewer taps: holding the upgrade button (or Space) keeps upgrading the station at a steady
@@ -63,6 +64,9 @@ public sealed class UpgradeStationWidget : Component
     public Text trainsCount = null!;
 
     public Text tmpMaxGrade = null!;
+
+    /// <summary>The button's word, beside the price it asks; the video offer says "free" instead.</summary>
+    public Text? upgradeWord;
 
     public Image trainImage = null!;
 
@@ -414,5 +418,6 @@ public sealed class UpgradeStationWidget : Component
         adImg.gameObject.SetActive(free);
         priceText.gameObject.SetActive(!free);
         freeText.gameObject.SetActive(free);
+        upgradeWord?.gameObject.SetActive(!free);
     }
 }

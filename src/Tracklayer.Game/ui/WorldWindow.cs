@@ -28,11 +28,24 @@ public sealed class WorldWindow : BaseWindow
 
     public CityForSelect[] citiesForSelect = [];
 
+    /// <summary>The back button's words: the name of the city it returns to.</summary>
+    public Text? backLabel;
+
+    /// <summary>What the city throws over its map (coins, passengers, bursts), hidden while the world map shows.</summary>
+    public GameObject[] cityEffects = [];
+
     public Button ButtonGO => citySelector.selectorDataComponents.btnGO;
 
     public override void OnWindowShow(object? showParams)
     {
+        var current = UserDBManager.user.Current.lastCity;
         cityChanger.HideCity();
+        ShowCityEffects(false);
+        if (backLabel is not null)
+        {
+            backLabel.text = LocaleService.Instance.GetString(SelectorDataFiller.CityNamePrefix + current);
+        }
+
         citiesPreviewImages.Init(CitiesUtility.GetCitiesOpenStates());
         citySelector.Init(this, worldMapAnimator, citiesForSelect);
         worldMapAnimator.ShowWorldMap(citySelector.Index);
@@ -64,6 +77,7 @@ public sealed class WorldWindow : BaseWindow
     /// </summary>
     public void Close()
     {
+        ShowCityEffects(true);
         worldMapAnimator.HideWorldMap();
         cameraParametresProvider.Init();
         uiAnimation.ShowGameWindowUI();
@@ -75,6 +89,14 @@ public sealed class WorldWindow : BaseWindow
     public override void OnEscape() => ReturnToCurrentCity();
 
     public void PlayButtonSound() => audioSettings.PlaySound(SoundTypes.Button);
+
+    private void ShowCityEffects(bool show)
+    {
+        foreach (var effects in cityEffects)
+        {
+            effects.SetActive(show);
+        }
+    }
 
     protected override void Update()
     {

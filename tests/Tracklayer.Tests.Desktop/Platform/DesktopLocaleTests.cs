@@ -27,6 +27,24 @@ public sealed class DesktopLocaleTests
         Assert.Equal((systemLanguage, culture), (found, foundCulture.Name));
     }
 
+    /// <summary>A language named without a country takes its usual one, so the game's choice by culture finds it.</summary>
+    [Theory]
+    [InlineData("ru", null, "Russian", "ru-RU", "Russian")]
+    [InlineData(null, "fr:en", "French", "fr-FR", "French")]
+    [InlineData("pt.UTF-8", null, "Portuguese", "pt-BR", "Portuguese(BR)")]
+    [InlineData("zh", null, "ChineseSimplified", "zh-CN", "ChineseSimplified")]
+    [InlineData("de", null, "German", "de-DE", "German")]
+    [InlineData("ja", null, "Japanese", "ja-JP", "Japanese")]
+    public void A_language_without_a_country_starts_in_that_language(string? lang, string? language, string systemLanguage, string culture, string game)
+    {
+        var environment = new Dictionary<string, string?> { ["LANG"] = lang, ["LANGUAGE"] = language };
+
+        var (found, foundCulture) = DesktopPlatform.LocaleOf(name => environment.GetValueOrDefault(name));
+
+        Assert.Equal((systemLanguage, culture), (found, foundCulture.Name));
+        Assert.Equal(game, Tracklayer.Game.LocaleService.ChooseLanguage(found, foundCulture));
+    }
+
     [Theory]
     [InlineData("xx_YY.UTF-8")]
     [InlineData("not a locale")]

@@ -98,6 +98,30 @@ public sealed class MilestoneRewardsTests
 
     /// <summary>The reward taken and the world map opened before its coins land: they land in New York, not in London entered meanwhile.</summary>
     [Fact]
+    public void The_window_waits_for_the_opening_and_two_milestones_reached_in_that_moment_show_one_after_the_other()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        var regions = GameObject.FindObjectOfType<OpenRegionWidget>()!;
+        city.Coins = 1_000_000;
+        for (var i = 0; i < 3; i++)
+        {
+            city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
+        }
+
+        CityFinisher.Click(regions.ShownButtons[0].button);
+        CityFinisher.Click(regions.ShownButtons[0].button);
+        host.RunFrames(30);
+        Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
+
+        Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 60));
+        Assert.Equal(2, RewardWindow.Data!.level);
+        WindowManager.CloseWindow(typeof(RegionsRewardWindow), null);
+        Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 90));
+        Assert.Equal(3, RewardWindow.Data!.level);
+    }
+
+    [Fact]
     public void A_reward_still_flying_when_the_player_moves_to_another_city_pays_the_city_whose_milestone_it_was()
     {
         using var host = GameHost.Start();
@@ -110,6 +134,7 @@ public sealed class MilestoneRewardsTests
         Camera.main!.transform.position = offer.Region.LockPosition with { Z = -10f };
         host.RunFrames(2);
         Click.On(host, offer.button);
+        Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 90));
         var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
         var reward = window.Data!.coinsToAdd;
         host.RunFrames(15);

@@ -43,7 +43,7 @@ public sealed class OfflineIncomeTests
         Assert.NotNull(view);
         Assert.Equal(BigInteger.Parse(coins, CultureInfo.InvariantCulture), Offline.EarnedValue);
         Assert.Equal(label, view.tmpAwayTime.text);
-        Assert.Equal("[Max 2h]", view.tmpMaxAwayTime.text);
+        Assert.Equal("Earnings are kept for up to 2 h", view.tmpMaxAwayTime.text);
         Assert.Equal("Get X3", view.tmpGetXThorughReward.text);
         Assert.Equal(CoinConverter.Convert(Offline.MultyEarnedValue), view.tmpMultyEarnedValue.text);
         host.RunFrames(40);

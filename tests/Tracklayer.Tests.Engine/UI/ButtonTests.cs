@@ -161,6 +161,19 @@ public sealed class ButtonTests
         AssertRect(normal.button, ButtonAndLabel(scope).button);
     }
 
+    [Fact]
+    public void A_white_button_under_the_pointer_draws_darker_instead_so_the_pointer_always_shows()
+    {
+        var ui = BuildButton();
+        using var scope = ui.scope;
+        ui.button.GetComponent<Image>()!.color = Color.white;
+        scope.MoveTo(_onButton);
+        scope.RunFrames(1);
+
+        var k = ui.button.hoverLighten;
+        Assert.Equal(new Color(1f - (2f * k), 1f - (2f * k), 1f - (2f * k), 1f), DrawnColour());
+    }
+
     private static Color DrawnColour()
     {
         var backend = new RecordingBackend();

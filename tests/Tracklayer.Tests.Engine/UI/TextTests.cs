@@ -22,6 +22,22 @@ public sealed class TextTests
         Assert.Equal(expected, label.resolvedFontSize);
     }
 
+    [Theory]
+    [InlineData("Privacy policy", 60f, 40f, "Privacy\npolicy", 15f)]
+    [InlineData("Privacy policy", 60f, 20f, "Privacy policy", 10f)]
+    [InlineData("Unbreakable", 30f, 40f, "Unbreakable", 10f)]
+    [InlineData("Short one", 200f, 50f, "Short one", 40f)]
+    [InlineData("あいうえお。", 40f, 60f, "あい\nうえ\nお。", 16f)]
+    public void Text_that_does_not_fit_at_the_minimum_wraps_where_the_box_holds_the_lines(string content, float width, float height,
+        string drawn, float size)
+    {
+        Text label = null!;
+        using var scope = Boot(() => label = Label(content, width, height));
+
+        Assert.Equal(drawn, label.drawnText);
+        Assert.Equal(size, label.resolvedFontSize);
+    }
+
     [Fact]
     public void Without_automatic_size_the_font_size_stands_even_if_it_overflows()
     {

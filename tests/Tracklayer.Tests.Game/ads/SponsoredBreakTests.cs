@@ -47,6 +47,63 @@ public sealed class SponsoredBreakTests
     }
 
     [Fact]
+    public void The_countdown_is_no_button_and_once_the_reward_is_earned_the_button_in_its_place_ends_the_break()
+    {
+        using var host = Boot();
+        var given = 0;
+        AdsManager.Instance!.ShowVideo("upgrade_station1", () => given++);
+        host.RunFrames(30);
+        var card = Break;
+        var countdown = card.countdownText;
+
+        Assert.False(card.collectButton!.gameObject.activeInHierarchy);
+        Assert.Same(card.cardButton, countdown.GetComponentInParent<Button>());
+        host.RunFrames((int)(AdsSettings.Instance.countdownSeconds * 60));
+        Assert.True(card.collectButton.gameObject.activeInHierarchy);
+        Assert.False(countdown.gameObject.activeInHierarchy);
+        Click.On(host, card.collectButton);
+        host.RunFrames(2);
+
+        Assert.Equal(1, given);
+        Assert.False(card.isShowing);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_that_does_not_show_says_so_in_one_line_and_gives_the_button_back(bool loaded)
+    {
+        using var host = Boot();
+        if (loaded)
+        {
+            AdsSettings.Instance.displayFailureRate = 1f;
+        }
+        else
+        {
+            AdsSettings.Instance.loadFailureRate = 1f;
+            AdsManager.Instance!.ShowVideo("upgrade_station1", () => { });
+            host.PressKey(Key.Escape);
+            host.RunFrames(90);
+            Assert.False(AdsManager.Instance.IsRewardVideoReady());
+        }
+
+        WindowManager.ShowWindow(typeof(RegionsRewardWindow), closeOther: false, force: false, showParams: new RewardsData(2, [2, 3, 5, 7, 10], 125, 3));
+        host.RunFrames(2);
+        var window = (RegionsRewardWindow)WindowManager.CurrentWindow!;
+        var notice = GameObject.FindObjectOfType<VideoNotice>()!;
+        window.watchAdBtn.interactable = true;
+        Click.On(host, window.watchAdBtn);
+
+        Assert.True(notice.isShown);
+        Assert.Equal(LocaleService.Instance.GetString(VideoNotice.TextId), notice.chip.GetComponentInChildren<Text>()!.text);
+        Assert.False(Break.isShowing);
+        Assert.Same(window, WindowManager.CurrentWindow);
+        Assert.True(window.watchAdBtn.interactable && window.getRewardBtn.interactable && window.closeBtn.interactable);
+        host.RunFrames((int)(notice.showSeconds * 60) + 5);
+        Assert.False(notice.isShown);
+    }
+
+    [Fact]
     public void Closed_early_the_break_grants_nothing_and_reports_it_canceled()
     {
         using var host = Boot();

@@ -23,11 +23,16 @@ public sealed class TutorialTests
         var ended = 0;
         Tutorial.onTutorialEnd += () => ended++;
 
-        // The drag: only the first station starts one, the hand slides from it to the fourth, nothing is offered.
+        // The drag: only the first station starts one; once the opening's fly-in has come to rest the hand slides
+        // from it to the fourth, under the step's words; nothing is offered.
         Assert.True(Tutorial.isTutorial);
         Assert.Equal(stations.Select((_, i) => i != 0), stations.Select(s => s.Blocked));
-        Assert.True(hand.gameObject.activeSelf);
+        var provider = GameObject.FindObjectOfType<CameraParametresProvider>()!;
+        Assert.True(host.RunUntil(() => hand.gameObject.activeSelf, 400));
+        Assert.False(provider.IsFlying);
         Assert.NotEqual(MovingState.None, hand.movingState);
+        Assert.Equal(LocaleService.Instance.GetString(Tutorial.DragTextId), hand.hint.textField!.text);
+        Assert.True(hand.hint.gameObject.activeInHierarchy);
         city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
         Assert.Equal(2, city.Level);
         Assert.Empty(Offer.ShownButtons);
@@ -40,6 +45,7 @@ public sealed class TutorialTests
         // The upgrade: every station drags again, the hand pulses over the fourth while the coins allow the upgrade.
         Assert.All(stations, s => Assert.False(s.Blocked));
         Assert.True(hand.isPulsing);
+        Assert.Equal(LocaleService.Instance.GetString(Tutorial.UpgradeTextId), hand.hint.textField!.text);
         var cost = new BigInteger(GameSettings.Instance.firstLevelTwoUpgradeCost);
         city.Coins = cost - 1;
         host.RunFrames(1);
@@ -188,7 +194,7 @@ public sealed class TutorialTests
         var again = GameHost.City.Map.FirstRegion.Connectors;
         Assert.True(Tutorial.isTutorial);
         Assert.Equal(again.Select((_, i) => i != 0), again.Select(s => s.Blocked));
-        Assert.NotEqual(MovingState.None, Hand.movingState);
+        Assert.True(host.RunUntil(() => Hand.movingState != MovingState.None, 400));
 
         // The lifecycle's own stop: the same, and nothing saved.
         GameObject.FindObjectOfType<Tutorial>()!.Stop();

@@ -1,5 +1,6 @@
 using Tracklayer.Engine;
 using Tracklayer.Game;
+using Tracklayer.Tests.Game.analytics;
 using Tracklayer.Tests.Game.save;
 
 namespace Tracklayer.Tests.Game.Ui;
@@ -148,6 +149,38 @@ public sealed class SettingsWindowTests
     }
 
     /// <summary>Opens the window through the main screen's button, its sounds heard by <paramref name="fake"/>.</summary>
+    [Theory]
+    [InlineData("allow", true)]
+    [InlineData("deny", false)]
+    [InlineData("close", true)]
+    public void The_privacy_settings_row_asks_again_and_the_new_answer_takes_effect_at_once(string press, bool writes)
+    {
+        using var host = GameHost.Start();
+        var window = Open(host, new FakeServices());
+        Assert.True(window.privacySettings.activeSelf);
+        Assert.True(PrivacyConsent.granted);
+
+        Click.On(host, window.buttonPrivacySettings);
+        var dialog = window.consentDialog;
+        Assert.True(dialog.isShown);
+        Click.On(host, press switch { "allow" => dialog.allowButton, "deny" => dialog.denyButton, _ => dialog.closeButton });
+        var before = EventLines.Of("probe").Count;
+        AnalyticsLog.Write("event_log", "probe");
+
+        Assert.False(dialog.isShown);
+        Assert.Equal(writes, PrivacyConsent.granted);
+        Assert.Equal(before + (writes ? 1 : 0), EventLines.Of("probe").Count);
+        Assert.Equal(press == "close" ? true : writes, host.headless.privacyConsent);
+    }
+
+    [Fact]
+    public void Without_consent_rules_that_want_it_the_privacy_settings_row_stays_hidden()
+    {
+        using var host = GameHost.Start(configure: p => p.IsConsentSettingsButtonNeeded = false);
+
+        Assert.False(Open(host, new FakeServices()).privacySettings.activeSelf);
+    }
+
     internal static SettingsWindow Open(TestHost host, FakeServices fake)
     {
         var window = GameObject.FindObjectOfType<SettingsWindow>(includeInactive: true)!;

@@ -39,6 +39,26 @@ public sealed class WindowStackTests
     }
 
     [Fact]
+    public void Esc_over_the_privacy_question_asked_again_from_the_settings_closes_the_question_alone_then_the_settings()
+    {
+        using var host = GameHost.Start();
+        Click.On(host, WindowManager.GetGameWindow()!.settingsButton);
+        var settings = Assert.IsType<SettingsWindow>(WindowManager.CurrentWindow);
+        Click.On(host, settings.buttonPrivacySettings);
+        Assert.True(settings.consentDialog.isShown);
+
+        host.PressKey(Key.Escape);
+        host.RunFrames(2);
+        Assert.False(settings.consentDialog.isShown);
+        Assert.Same(settings, WindowManager.CurrentWindow);
+        Assert.True(PrivacyConsent.granted);
+
+        host.PressKey(Key.Escape);
+        host.RunFrames(2);
+        Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
+    }
+
+    [Fact]
     public void Esc_in_the_break_for_the_milestone_video_closes_the_break_alone_and_the_threefold_reward_is_still_offered()
     {
         using var host = GameHost.Start();

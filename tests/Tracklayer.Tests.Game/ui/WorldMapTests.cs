@@ -51,6 +51,27 @@ public sealed class WorldMapTests
         Assert.NotEqual(0f, shown[(int)from].transform.localPosition.X);
     }
 
+    /// <summary>Past the land drawn around a city its straight edges would show as bands of land and water.</summary>
+    [Theory]
+    [InlineData(CityName.NewYork)]
+    [InlineData(CityName.London)]
+    [InlineData(CityName.Tokyo)]
+    public void Each_city_is_framed_inside_the_land_drawn_around_it(CityName city)
+    {
+        var data = CityTemplates.MapData(city);
+        var (zoom, centre) = WorldWindowScene.Frame(data);
+        var land = data.Land.SelectMany(p => p.Points).ToList();
+        var half = new System.Numerics.Vector2(zoom * 16f / 9f, zoom);
+
+        Assert.InRange(centre.X - half.X, land.Min(p => p.X), float.MaxValue);
+        Assert.InRange(centre.X + half.X, float.MinValue, land.Max(p => p.X));
+        Assert.InRange(centre.Y - half.Y, land.Min(p => p.Y), float.MaxValue);
+        Assert.InRange(centre.Y + half.Y, float.MinValue, land.Max(p => p.Y));
+        var (min, max) = WorldMapPictures.Bounds(data);
+        Assert.InRange(max.Y, centre.Y, centre.Y + half.Y);
+        Assert.True(max.X - min.X <= 2f * half.X, "The city spans the picture's width.");
+    }
+
     [Fact]
     public void The_arrow_keys_and_the_wheel_page_too()
     {
@@ -114,6 +135,8 @@ public sealed class WorldMapTests
         Assert.Equal(CityName.London, window.citySelector.Current);
         Assert.False(map.gameObject.activeSelf);
         Assert.False(game.gameObject.activeSelf);
+        Assert.All(window.cityEffects, e => Assert.False(e.activeSelf));
+        Assert.Equal(LocaleService.Instance.GetString("city_name_NewYork"), window.backLabel!.text);
 
         window.citySelector.OnButtonArrowRightClicked();
         var zoom = GameObject.FindObjectOfType<CameraParametresProvider>()!.cameraZoomSmooth;
@@ -123,6 +146,7 @@ public sealed class WorldMapTests
         Assert.Equal(CityTemplates.MapData(CityName.NewYork).Camera.ZoomMax, zoom.ZoomMax);
         Assert.Same(map, GameHost.City.Map);
         Assert.True(map.gameObject.activeInHierarchy);
+        Assert.All(window.cityEffects, e => Assert.True(e.activeSelf));
         Assert.All(window.citiesPreviewImages.GetImagesGO(), image => Assert.False(image.activeSelf));
 
         // The offers hidden with the city follow the keys and the coins again.

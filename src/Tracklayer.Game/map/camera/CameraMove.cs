@@ -33,18 +33,38 @@ public class CameraMove : Component
     public CameraZoomSmooth? Zoom;
 
     /// <summary>
+    /// What the interface that stays on screen keeps of each edge, in interface units (left, bottom, right, top): the
+    /// rectangle grows by as much, so whatever lies at the map's edge can still be brought out from under it.
+    /// </summary>
+    public Vector4 interfaceInsets;
+
+    /// <summary>
     /// Pulls the camera back inside the pan rectangle for the wanted zoom (not the shown one, so the bounds do not
     /// lag behind a smoothed zoom). Does nothing until all four corners and the zoom are set.
     /// </summary>
     public void ClampPosition()
     {
-        if (minTransformWhenMinZoom is null || minTransformWhenMaxZoom is null || maxTransformWhenMinZoom is null
-            || maxTransformWhenMaxZoom is null || Zoom is null)
+        if (Zoom is null || ClampBounds(Zoom.Zoom) is not var (lower, upper))
         {
             return;
         }
 
-        var t = (Zoom.Zoom - Zoom.ZoomMin) / (Zoom.ZoomMax - Zoom.ZoomMin);
+        var position = transform.position;
+        position.X = position.X < lower.X ? lower.X : MathF.Min(position.X, upper.X);
+        position.Y = position.Y < lower.Y ? lower.Y : MathF.Min(position.Y, upper.Y);
+        transform.position = position;
+    }
+
+    /// <summary>The corners of the pan rectangle at the wanted zoom <paramref name="zoom"/>, or null while they are not all set.</summary>
+    public (Vector2 Lower, Vector2 Upper)? ClampBounds(float zoom)
+    {
+        if (minTransformWhenMinZoom is null || minTransformWhenMaxZoom is null || maxTransformWhenMinZoom is null
+            || maxTransformWhenMaxZoom is null || Zoom is null)
+        {
+            return null;
+        }
+
+        var t = (zoom - Zoom.ZoomMin) / (Zoom.ZoomMax - Zoom.ZoomMin);
 
         // A zoom locked at one size (min = max) gives 0/0, which would leave the camera at NaN for good.
         t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
@@ -53,10 +73,10 @@ public class CameraMove : Component
         var lower = lowerAtMin + ((minTransformWhenMaxZoom.transform.position - lowerAtMin) * t);
         var upper = upperAtMin + ((maxTransformWhenMaxZoom.transform.position - upperAtMin) * t);
 
-        var position = transform.position;
-        position.X = position.X < lower.X ? lower.X : MathF.Min(position.X, upper.X);
-        position.Y = position.Y < lower.Y ? lower.Y : MathF.Min(position.Y, upper.Y);
-        transform.position = position;
+        // World units per interface unit: the interface is a fixed number of units high, the view twice the zoom.
+        var unit = 2f * zoom / UiTheme.ReferenceHeight;
+        return (new Vector2(lower.X - (interfaceInsets.X * unit), lower.Y - (interfaceInsets.Y * unit)),
+            new Vector2(upper.X + (interfaceInsets.Z * unit), upper.Y + (interfaceInsets.W * unit)));
     }
 
     // After the frame's updates, so that stations and the rail builder have seen this frame's input first.

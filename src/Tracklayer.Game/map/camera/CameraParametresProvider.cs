@@ -10,6 +10,8 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class CameraParametresProvider : Component
 {
+    private const float ZoomRestShare = 0.15f;
+
     [Inject]
     public City city = null!;
 
@@ -36,8 +38,19 @@ public sealed class CameraParametresProvider : Component
     private float _defaultMaxZoom;
     private Routine? _moveCameraToPosition;
     private Routine? _zoomCameraToTargetZoom;
+    private float _zoomTarget;
 
     public Camera? MainCamera => cameraMove.Camera;
+
+    /// <summary>
+    /// Whether the game is still flying or zooming the camera: a flight under way, a zoom still well short of its
+    /// target, or the shown zoom still catching up with the wanted one. A zoom's last stretch slows on and on; within
+    /// <see cref="ZoomRestShare"/> of its target the view reads as settled.
+    /// </summary>
+    public bool IsFlying =>
+        _moveCameraToPosition is { isDone: false }
+        || (_zoomCameraToTargetZoom is { isDone: false } && MathF.Abs(cameraZoomSmooth.Zoom - _zoomTarget) > ZoomRestShare * _zoomTarget)
+        || MathF.Abs(cameraZoomSmooth.currentZoom - cameraZoomSmooth.Zoom) > 0.02f * cameraZoomSmooth.Zoom;
 
     public float MinimalZoom => cameraZoomSmooth.ZoomMin;
 
@@ -104,6 +117,7 @@ public sealed class CameraParametresProvider : Component
             cameraZoomSmooth.ZoomMax = targetZoom;
         }
 
+        _zoomTarget = targetZoom;
         _zoomCameraToTargetZoom = StartRoutine(ZoomCamera(targetZoom));
     }
 
