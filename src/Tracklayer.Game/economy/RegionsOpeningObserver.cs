@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -15,7 +16,8 @@ public sealed class RegionsOpeningObserver : Component
     /// <summary>Seconds between a region's opening and the milestone window it brings; 0 shows it at once.</summary>
     public float showDelay = 1f;
 
-    private readonly Queue<int> _waiting = new();
+    /// <summary>Milestones reached and not yet shown, each with the payment of the city that reached it.</summary>
+    private readonly Queue<(int Count, Action<BigInteger> PayTo)> _waiting = new();
     private Routine? _showing;
 
     private const int RowLength = 5;
@@ -35,16 +37,7 @@ public sealed class RegionsOpeningObserver : Component
         _subscribed.RegionsCountChanged += CheckForRewardLevelSoon;
     }
 
-    public void CheckForRewardLevel(int count)
-    {
-        for (var i = 0; i < _rewardLevels.Length; i++)
-        {
-            if (_rewardLevels[i] == count)
-            {
-                SetRewards(count, i);
-            }
-        }
-    }
+    public void CheckForRewardLevel(int count) => CheckForRewardLevel(count, _city.PayLater());
 
     /// <summary>The row of five milestones that holds the entry at <paramref name="index"/>.</summary>
     public static int[] Row(int[] rewardLevels, int index)
@@ -69,7 +62,7 @@ public sealed class RegionsOpeningObserver : Component
             return;
         }
 
-        _waiting.Enqueue(count);
+        _waiting.Enqueue((count, _city.PayLater()));
         _showing ??= ActiveObject.Instance?.StartRoutine(ShowWaiting());
     }
 
@@ -84,18 +77,28 @@ public sealed class RegionsOpeningObserver : Component
                 yield return null;
             }
 
-            CheckForRewardLevel(_waiting.Dequeue());
+            var (count, payTo) = _waiting.Dequeue();
+            CheckForRewardLevel(count, payTo);
         }
 
         _showing = null;
     }
 
-    private void SetRewards(int count, int index) => ShowRewardWindow(count, Row(_rewardLevels, index));
+    private void CheckForRewardLevel(int count, Action<BigInteger> payTo)
+    {
+        for (var i = 0; i < _rewardLevels.Length; i++)
+        {
+            if (_rewardLevels[i] == count)
+            {
+                ShowRewardWindow(count, Row(_rewardLevels, i), payTo);
+            }
+        }
+    }
 
-    private void ShowRewardWindow(int level, int[] showLevels)
+    private void ShowRewardWindow(int level, int[] showLevels, Action<BigInteger> payTo)
     {
         var coinsToAdd = rewardsCalculator.CalculateCoinsToAdd(level - 1);
-        var data = new RewardsData(level, showLevels, coinsToAdd, rewardsCalculator.WatchAdMulipliyer);
+        var data = new RewardsData(level, showLevels, coinsToAdd, rewardsCalculator.WatchAdMulipliyer, payTo);
         WindowManager.ShowWindow(typeof(RegionsRewardWindow), closeOther: false, force: false, showParams: data);
     }
 

@@ -63,7 +63,7 @@ public sealed class RegionsRewardWindow : BaseWindow
         }
 
         _data = data;
-        _pay = _city.PayLater();
+        _pay = data.payTo ?? _city.PayLater();
         _isOpen = true;
         adsManager.onRewardDissmissed += OnRewardDissmissed;
         for (var i = 0; i < levelsHolders.Length && i < data.showLevels.Length; i++)

@@ -96,7 +96,6 @@ public sealed class MilestoneRewardsTests
         Assert.Equal([SoundTypes.Button], fake.sounds);
     }
 
-    /// <summary>The reward taken and the world map opened before its coins land: they land in New York, not in London entered meanwhile.</summary>
     [Fact]
     public void The_window_waits_for_the_opening_and_two_milestones_reached_in_that_moment_show_one_after_the_other()
     {
@@ -121,19 +120,13 @@ public sealed class MilestoneRewardsTests
         Assert.Equal(3, RewardWindow.Data!.level);
     }
 
+    /// <summary>The reward taken and the world map opened before its coins land: they land in New York, not in London entered meanwhile.</summary>
     [Fact]
     public void A_reward_still_flying_when_the_player_moves_to_another_city_pays_the_city_whose_milestone_it_was()
     {
         using var host = GameHost.Start();
         var city = GameHost.City;
-        GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
-        UserDBManager.userCities.SaveOpenState(CityName.London, true);
-        city.Coins = 1_000_000;
-        city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
-        var offer = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons[0];
-        Camera.main!.transform.position = offer.Region.LockPosition with { Z = -10f };
-        host.RunFrames(2);
-        Click.On(host, offer.button);
+        BuyRegionReachingMilestone(host);
         Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 90));
         var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
         var reward = window.Data!.coinsToAdd;
@@ -148,6 +141,47 @@ public sealed class MilestoneRewardsTests
         Assert.DoesNotContain(window.flyToTargetCoinsWidget.Coins, c => c.IsActive);
         Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
         Assert.Equal((coins + reward).ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.NewYork, "coins"));
+    }
+
+    /// <summary>
+    /// A milestone whose window still waits for its region's opening when the player leaves for another city shows
+    /// there, and pays the city that reached it.
+    /// </summary>
+    [Fact]
+    public void A_milestone_window_still_waiting_when_the_player_moves_to_another_city_pays_the_city_whose_milestone_it_was()
+    {
+        using var host = GameHost.Start();
+        var city = GameHost.City;
+        // A player quicker than the window: the way to London takes longer than the opening's moment.
+        GameObject.FindObjectOfType<RegionsOpeningObserver>()!.showDelay = 5f;
+        BuyRegionReachingMilestone(host);
+        var coins = city.Coins;
+
+        Travel.To(host, CityName.London);
+        Assert.False(RegionsRewardWindow.IsOpen);
+        Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 600));
+        var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
+        var reward = window.Data!.coinsToAdd;
+        host.RunFrames(15);
+        Click.On(host, window.getRewardBtn);
+        host.RunFrames(120);
+
+        Assert.Equal(GameSettings.Instance.startCoinsAmount, city.Coins);
+        Assert.Equal((coins + reward).ToString(CultureInfo.InvariantCulture), CityFinisher.CityValue(host, CityName.NewYork, "coins"));
+    }
+
+    /// <summary>London opened to the player, and New York's next region bought at its offer, which reaches the first milestone.</summary>
+    private static void BuyRegionReachingMilestone(TestHost host)
+    {
+        var city = GameHost.City;
+        GameObject.FindObjectOfType<CitySelectionActivator>()!.SetCitiesSelectionAvailable();
+        UserDBManager.userCities.SaveOpenState(CityName.London, true);
+        city.Coins = 1_000_000;
+        city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
+        var offer = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons[0];
+        Camera.main!.transform.position = offer.Region.LockPosition with { Z = -10f };
+        host.RunFrames(2);
+        Click.On(host, offer.button);
     }
 
     [Fact]
