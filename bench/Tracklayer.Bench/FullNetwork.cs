@@ -56,7 +56,8 @@ internal static class FullNetwork
 
     /// <summary>
     /// Closes whatever came over the map (a milestone's reward; the finished city's ending, declined as a player
-    /// would) and waits until nothing is left but the game's own bar.
+    /// would) and waits until nothing is left but the game's own bar and no milestone is left to show its window
+    /// (opening every region at once reaches them all, and they show one after another).
     /// </summary>
     public static void Uncover(BenchWindow window) => window.RunUntil(
         static () =>
@@ -67,7 +68,7 @@ internal static class FullNetwork
                 ending.DisagreeRestart();
             }
 
-            return Covering() is null;
+            return Covering() is null && !GameObject.FindObjectOfType<RegionsOpeningObserver>()!.HasWaiting;
         },
         "everything over the map to close");
 

@@ -38,6 +38,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public long TextTexturesMade => _text.Made;
 
+    public long TrianglesDrawn => _batch.TrianglesDrawn;
+
     /// <summary>Starts a frame on a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void BeginFrame(int width, int height)
     {

@@ -92,6 +92,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _texture = _atlas.Id;
     }
 
+    /// <summary>Triangles handed to the GPU since the batch was made, for benchmarks that look at what a frame sends.</summary>
+    public long TrianglesDrawn { get; private set; }
+
     /// <summary>The surface the pixel coordinates refer to (y down from its top-left corner).</summary>
     public void SetSurface(int width, int height)
     {
@@ -173,6 +176,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         Gl.StreamVertices(_vbo, _vertices, _count * Stride);
         Gl.DrawIndexed(_ebo, _indices, _indexCount);
+        TrianglesDrawn += _indexCount / 3;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
