@@ -21,6 +21,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly StencilClip _stencil;
     private readonly GameTextures _textures;
     private readonly TextTextures _text;
+    private readonly KeptPicture _kept;
+    private Raylib_cs.Color _background;
     private Matrix3x2 _view = Matrix3x2.Identity;
     private bool _yUp;
     private int _width = 1;
@@ -32,6 +34,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil = new StencilClip(_batch);
         _textures = new GameTextures(_batch);
         _text = new TextTextures(shaper, _batch);
+        _kept = new KeptPicture(_batch);
     }
 
     public int TextTextureCount => _text.Count;
@@ -68,11 +71,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _stencil.SetClip(null);
         _batch.Flush();
-        Raylib.ClearBackground(new Raylib_cs.Color(
+        _background = new Raylib_cs.Color(
             Tessellator.Byte(camera.backgroundColor.r),
             Tessellator.Byte(camera.backgroundColor.g),
             Tessellator.Byte(camera.backgroundColor.b),
-            Tessellator.Byte(camera.backgroundColor.a)));
+            Tessellator.Byte(camera.backgroundColor.a));
+        Raylib.ClearBackground(_background);
         var pixelsPerUnit = _height / (2f * camera.orthographicSize);
         var p = camera.transform.position;
         _view = new Matrix3x2(
@@ -80,6 +84,26 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             0f, -pixelsPerUnit,
             (_width / 2f) - (p.X * pixelsPerUnit), (_height / 2f) + (p.Y * pixelsPerUnit));
         _yUp = true;
+    }
+
+    public bool HasKeptPicture => _kept.Has(_width, _height);
+
+    public void BeginKeptPicture()
+    {
+        _stencil.SetClip(null);
+        _kept.Begin(_width, _height, _background);
+    }
+
+    public void EndKeptPicture()
+    {
+        _stencil.SetClip(null);
+        _kept.End(_width, _height);
+    }
+
+    public void DrawKeptPicture()
+    {
+        _stencil.SetClip(null);
+        _kept.Show(_width, _height);
     }
 
     public void EndWorld()
@@ -208,6 +232,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _kept.Dispose();
         _textures.Dispose();
         _batch.Dispose();
     }

@@ -3,11 +3,16 @@ namespace Tracklayer.Engine;
 /// <summary>
 /// Draws a frame: the enabled masks into the mask, the world renderers through the main camera in drawing order
 /// (those wholly off screen are skipped), then the screen layers. Sorting happens only after a change of the set or
-/// of an order, so a steady frame does not allocate.
+/// of an order, so a steady frame does not allocate. The layers the camera keeps are written down each frame instead
+/// of drawn, and drawn into the backend's kept picture only when the list differs from the one the picture shows, or
+/// the view moved: the list holds every argument of every shape, so any change to what they draw is seen.
 /// </summary>
 internal sealed class RenderWorld
 {
     private readonly List<Renderer> _renderers = [];
+    private DrawingList _writing = new();
+    private DrawingList _kept = new();
+    private KeptView? _keptView;
     private readonly List<SpriteMask> _masks = [];
     private readonly List<IScreenLayer> _screenLayers = [];
     private bool _unsorted;
@@ -78,7 +83,8 @@ internal sealed class RenderWorld
             backend.SetMaskMode(mode);
             // Indexed, not foreach: the list's enumerator boxed through the interface would allocate every frame.
             var sorted = Sorted();
-            for (var i = 0; i < sorted.Count; i++)
+            var first = camera.keptSortingLayer is { } kept ? DrawKept(backend, camera, sorted, kept, view) : 0;
+            for (var i = first; i < sorted.Count; i++)
             {
                 var renderer = sorted[i];
                 if (!Visible(renderer, view))
@@ -115,6 +121,47 @@ internal sealed class RenderWorld
     }
 
     /// <summary>
+    /// Shows the renderers up to <paramref name="layer"/> from the backend's kept picture, drawing it again first
+    /// when they draw anything else than it shows, and returns the index of the first renderer above them. A kept
+    /// renderer that shows only inside or outside the masks cannot be kept apart from them: then nothing is kept and
+    /// 0 is returned, so the frame draws everything itself.
+    /// </summary>
+    private int DrawKept(IRenderBackend backend, Camera camera, IReadOnlyList<Renderer> sorted, int layer, Rect view)
+    {
+        _writing.Clear(backend);
+        var end = 0;
+        for (; end < sorted.Count && sorted[end].sortingLayer <= layer; end++)
+        {
+            var renderer = sorted[end];
+            if (!Visible(renderer, view))
+            {
+                continue;
+            }
+
+            if (renderer.maskInteraction != MaskInteraction.None)
+            {
+                _keptView = null;
+                return 0;
+            }
+
+            renderer.CallDraw(_writing);
+        }
+
+        var keptView = new KeptView(camera.transform.position, camera.orthographicSize, camera.backgroundColor);
+        if (!backend.HasKeptPicture || keptView != _keptView || !_writing.SameAs(_kept))
+        {
+            backend.BeginKeptPicture();
+            _writing.Replay(backend);
+            backend.EndKeptPicture();
+            (_writing, _kept) = (_kept, _writing);
+            _keptView = keptView;
+        }
+
+        backend.DrawKeptPicture();
+        return end;
+    }
+
+    /// <summary>
     /// A stable insertion sort: layers of equal order keep the order they were added in, so the one enabled last stays
     /// on top (the interface's pointer routing assumes the same), and nothing is allocated.
     /// </summary>
@@ -140,6 +187,9 @@ internal sealed class RenderWorld
 
         _screenUnsorted = false;
     }
+
+    /// <summary>What a kept picture depends on besides what its renderers draw; the backend knows its own size.</summary>
+    private readonly record struct KeptView(System.Numerics.Vector3 position, float size, Color background);
 
     private static bool Visible(Renderer renderer, Rect view)
     {
