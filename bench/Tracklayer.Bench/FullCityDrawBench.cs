@@ -54,6 +54,7 @@ public sealed class FullCityDrawBench : IBench
         var city = new Timings("city", Blocks * FramesPerBlock);
         var bare = new Timings("bare", Blocks * FramesPerBlock);
         var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
+        var (kept, triangles) = (window.Backend.KeptPicturesDrawn, window.Backend.TrianglesDrawn);
         for (var block = 0; block < Blocks; block++)
         {
             for (var i = 0; i < FramesPerBlock; i++)
@@ -78,6 +79,7 @@ public sealed class FullCityDrawBench : IBench
             }
         }
 
+        (kept, triangles) = (window.Backend.KeptPicturesDrawn - kept, window.Backend.TrianglesDrawn - triangles);
         FullNetwork.CheckUncovered();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
@@ -85,6 +87,9 @@ public sealed class FullCityDrawBench : IBench
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  {"",-22} allocated {steadyBytes / (double)Math.Max(1, steadyFrames):F0} B per frame in {steadyFrames} frames that made no text texture, {textBytes / (double)Math.Max(1, textFrames):F0} B in each of {textFrames} that made one; picture {picture}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {"",-22} {triangles / (double)city.Count:F0} triangles per frame; the map's kept picture drawn again in {kept} of {city.Count} frames"));
     }
 
     private static string Ms(Timings t) => string.Create(

@@ -43,6 +43,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public long TrianglesDrawn => _batch.TrianglesDrawn;
 
+    /// <summary>How often the kept picture was drawn, for benchmarks that look at how often it is.</summary>
+    public long KeptPicturesDrawn { get; private set; }
+
     /// <summary>Starts a frame on a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void BeginFrame(int width, int height)
     {
@@ -90,6 +93,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginKeptPicture()
     {
+        KeptPicturesDrawn++;
         _stencil.SetClip(null);
         _kept.Begin(_width, _height, _background);
     }

@@ -15,9 +15,6 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// <summary>Vertices of a large polygon handed to the batch at a time.</summary>
     private const int Chunk = 3 * 2048;
 
-    /// <summary>Texture coordinates across the atlas: its left edge, its middle and its right edge.</summary>
-    private static readonly float[] _cells = [0f, 0.5f, 0.5f, 1f];
-
     private uint _colour;
 
     /// <summary>The points of the line being drawn, in pixels; kept, so long lines allocate once and not every frame.</summary>
@@ -117,11 +114,12 @@ internal sealed class Tessellator(ShapeBatch batch)
 
     /// <summary>
     /// Nine cells of the atlas: its quarters at the corners, its soft edges along the sides, its white middle inside.
-    /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side.
+    /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side. A
+    /// side all corners (a capsule's round end) has no middle cells, and its two corners are one cell of the atlas's
+    /// half, so a capsule is three quads.
     /// </summary>
     public void RoundedRect(in Matrix3x2 m, Rect rect, float cornerRadius, Color color)
     {
-
         var scale = MaxScale(m);
         var shortest = MathF.Min(rect.width, rect.height);
         if (shortest * scale < 0.1f)
@@ -134,25 +132,29 @@ internal sealed class Tessellator(ShapeBatch batch)
         var grow = cell - r;
         Span<float> xs = [rect.x - grow, rect.x - grow + cell, rect.x + rect.width + grow - cell, rect.x + rect.width + grow];
         Span<float> ys = [rect.y - grow, rect.y - grow + cell, rect.y + rect.height + grow - cell, rect.y + rect.height + grow];
+        Span<float> us = [0f, 0.5f, 0.5f, 1f];
+        Span<float> vs = [0f, 0.5f, 0.5f, 1f];
+        var columns = Lines(xs, us, cell);
+        var rows = Lines(ys, vs, cell);
         Begin(16, 54, color);
         var first = -1;
-        for (var row = 0; row < 4; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < 4; column++)
+            for (var column = 0; column < columns; column++)
             {
-                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(_cells[column], _cells[row]));
+                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(us[column], vs[row]));
                 first = first < 0 ? corner : first;
             }
         }
 
-        for (var row = 0; row < 3; row++)
+        for (var row = 0; row + 1 < rows; row++)
         {
-            for (var column = 0; column < 3; column++)
+            for (var column = 0; column + 1 < columns; column++)
             {
                 if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row])
                 {
-                    var at = first + (4 * row) + column;
-                    batch.Quad(at, at + 1, at + 5, at + 4);
+                    var at = first + (columns * row) + column;
+                    batch.Quad(at, at + 1, at + columns + 1, at + columns);
                 }
             }
         }
@@ -291,6 +293,22 @@ internal sealed class Tessellator(ShapeBatch batch)
             batch.Vertex(bottomLeft, Vector2.UnitY, colour),
             batch.Vertex(bottomRight, Vector2.One, colour),
             batch.Vertex(topRight, Vector2.UnitX, colour));
+    }
+
+    /// <summary>
+    /// The grid lines of a rounded rectangle along one axis with their texture coordinates; when its two corners
+    /// meet (no middle), the lines where they meet go, leaving one cell over the atlas's edge to edge. Returns how
+    /// many lines are left at the front of the spans.
+    /// </summary>
+    private static int Lines(Span<float> at, Span<float> uv, float cell)
+    {
+        if (at[2] - at[1] > cell * 1e-4f)
+        {
+            return 4;
+        }
+
+        (at[1], uv[1]) = (at[3], uv[3]);
+        return 2;
     }
 
     /// <summary>Segments for an arc of <paramref name="degrees"/> at a radius in pixels; 0 when too small to see.</summary>
