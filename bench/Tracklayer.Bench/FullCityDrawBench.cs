@@ -54,6 +54,7 @@ public sealed class FullCityDrawBench : IBench
         var city = new Timings("city", Blocks * FramesPerBlock);
         var bare = new Timings("bare", Blocks * FramesPerBlock);
         var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
+        var (steady, text) = (new Timings("steady", Blocks * FramesPerBlock), new Timings("text", Blocks * FramesPerBlock));
         var (kept, triangles) = (window.Backend.KeptPicturesDrawn, window.Backend.TrianglesDrawn);
         for (var block = 0; block < Blocks; block++)
         {
@@ -66,10 +67,12 @@ public sealed class FullCityDrawBench : IBench
                 if (window.Backend.TextTexturesMade == made)
                 {
                     (steadyBytes, steadyFrames) = (steadyBytes + bytes, steadyFrames + 1);
+                    steady.Add(city.Last);
                 }
                 else
                 {
                     (textBytes, textFrames) = (textBytes + bytes, textFrames + 1);
+                    text.Add(city.Last);
                 }
             }
 
@@ -89,8 +92,10 @@ public sealed class FullCityDrawBench : IBench
             $"  {"",-22} allocated {steadyBytes / (double)Math.Max(1, steadyFrames):F0} B per frame in {steadyFrames} frames that made no text texture, {textBytes / (double)Math.Max(1, textFrames):F0} B in each of {textFrames} that made one; picture {picture}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {"",-22} {triangles / (double)city.Count:F0} triangles per frame; the map's kept picture drawn again in {kept} of {city.Count} frames"));
+            $"  {"",-22} {triangles / (double)city.Count:F0} triangles per frame; the map's kept picture drawn again in {kept} of {city.Count} frames; median {Median(steady)} ms in frames that made no text texture, {Median(text)} ms in those that made one"));
     }
+
+    private static string Median(Timings t) => t.Count == 0 ? "-" : (t.Median / 1000).ToString("F2", CultureInfo.InvariantCulture);
 
     private static string Ms(Timings t) => string.Create(
         CultureInfo.InvariantCulture,

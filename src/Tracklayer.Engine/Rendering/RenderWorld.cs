@@ -4,17 +4,20 @@ namespace Tracklayer.Engine;
 /// Draws a frame: the enabled masks into the mask, the world renderers through the main camera in drawing order
 /// (those wholly off screen are skipped), then the screen layers. Sorting happens only after a change of the set or
 /// of an order, so a steady frame does not allocate. The layers the camera keeps are written down each frame instead
-/// of drawn, and drawn into the backend's kept picture only when the list differs from the one the picture shows, or
-/// the view moved: the list holds every argument of every shape, so any change to what they draw is seen.
+/// of drawn, and shown from the backend's kept picture while the list and the view stay as they were; the list holds
+/// every argument of every shape, so any change to what they draw is seen.
 /// </summary>
 internal sealed class RenderWorld
 {
     private readonly List<Renderer> _renderers = [];
+    private readonly List<SpriteMask> _masks = [];
+    private readonly List<IScreenLayer> _screenLayers = [];
     private DrawingList _writing = new();
     private DrawingList _kept = new();
     private KeptView? _keptView;
-    private readonly List<SpriteMask> _masks = [];
-    private readonly List<IScreenLayer> _screenLayers = [];
+
+    /// <summary>Whether the backend's kept picture shows the kept list.</summary>
+    private bool _pictured;
     private bool _unsorted;
     private bool _screenUnsorted;
     private long _stamp;
@@ -121,10 +124,11 @@ internal sealed class RenderWorld
     }
 
     /// <summary>
-    /// Shows the renderers up to <paramref name="layer"/> from the backend's kept picture, drawing it again first
-    /// when they draw anything else than it shows, and returns the index of the first renderer above them. A kept
-    /// renderer that shows only inside or outside the masks cannot be kept apart from them: then nothing is kept and
-    /// 0 is returned, so the frame draws everything itself.
+    /// Draws the renderers up to <paramref name="layer"/> and returns the index of the first renderer above them.
+    /// A frame that draws them as the last one did shows them from the backend's kept picture, drawn first if it
+    /// does not show them yet; a frame that draws anything else draws them itself. A kept renderer that shows only
+    /// inside or outside the masks cannot be kept apart from them: then nothing is kept and 0 is returned, so the
+    /// frame draws everything itself.
     /// </summary>
     private int DrawKept(IRenderBackend backend, Camera camera, IReadOnlyList<Renderer> sorted, int layer, Rect view)
     {
@@ -141,6 +145,7 @@ internal sealed class RenderWorld
             if (renderer.maskInteraction != MaskInteraction.None)
             {
                 _keptView = null;
+                _pictured = false;
                 return 0;
             }
 
@@ -148,13 +153,23 @@ internal sealed class RenderWorld
         }
 
         var keptView = new KeptView(camera.transform.position, camera.orthographicSize, camera.backgroundColor);
-        if (!backend.HasKeptPicture || keptView != _keptView || !_writing.SameAs(_kept))
+        if (keptView != _keptView || !_writing.SameAs(_kept))
         {
-            backend.BeginKeptPicture();
+            // Changing now, it may well change again next frame (a pan, a fade): drawn straight into the frame, it
+            // costs no more than it would without keeping.
             _writing.Replay(backend);
-            backend.EndKeptPicture();
             (_writing, _kept) = (_kept, _writing);
             _keptView = keptView;
+            _pictured = false;
+            return end;
+        }
+
+        if (!_pictured || !backend.HasKeptPicture)
+        {
+            backend.BeginKeptPicture();
+            _kept.Replay(backend);
+            backend.EndKeptPicture();
+            _pictured = true;
         }
 
         backend.DrawKeptPicture();

@@ -20,10 +20,11 @@ public sealed class KeptLayerTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_to_the_view_or_to_anything_the_kept_layers_draw_draws_their_picture_again(string change)
+    public void A_change_to_the_view_or_to_anything_the_kept_layers_draw_draws_them_into_the_frame_and_then_into_a_new_picture(string change)
     {
         using var scope = Boot(Build);
         var backend = new RecordingBackend { keepsPictures = true };
+        Draw(backend);
         Draw(backend);
         Draw(backend);
         Assert.Equal(1, backend.picturesDrawn);
@@ -31,8 +32,13 @@ public sealed class KeptLayerTests
         Change(change);
         backend.calls.Clear();
         Draw(backend);
+        Assert.Equal(1, backend.picturesDrawn);
+        Assert.Equal(Direct(kept: false), Kinds(backend));
+
+        backend.calls.Clear();
+        Draw(backend);
         Assert.Equal(2, backend.picturesDrawn);
-        Assert.Equal(Direct(), Kinds(backend));
+        Assert.Equal(Direct(kept: true), Kinds(backend));
 
         Draw(backend);
         Assert.Equal(2, backend.picturesDrawn);
@@ -44,7 +50,10 @@ public sealed class KeptLayerTests
         using var scope = Boot(Build);
         var backend = new RecordingBackend { keepsPictures = true };
         Draw(backend);
-        Assert.Equal(Direct(), Kinds(backend));
+        Assert.Equal(Direct(kept: false), Kinds(backend));
+        backend.calls.Clear();
+        Draw(backend);
+        Assert.Equal(Direct(kept: true), Kinds(backend));
         for (var frame = 0; frame < 3; frame++)
         {
             Find<CircleRenderer>("Train").transform.position += new Vector3(0.5f, 0f, 0f);
@@ -63,6 +72,7 @@ public sealed class KeptLayerTests
         using var scope = Boot(Build);
         var keeping = new RecordingBackend { keepsPictures = true };
         Draw(keeping);
+        Draw(keeping);
         keeping.LosePicture();
         Draw(keeping);
         Assert.Equal(2, keeping.picturesDrawn);
@@ -71,7 +81,7 @@ public sealed class KeptLayerTests
         Draw(plain);
         plain.calls.Clear();
         Draw(plain);
-        Assert.Equal(Direct(), Kinds(plain));
+        Assert.Equal(Direct(kept: true), Kinds(plain));
     }
 
     [Fact]
@@ -81,8 +91,10 @@ public sealed class KeptLayerTests
         Find<PolygonRenderer>("Land").maskInteraction = MaskInteraction.VisibleInsideMask;
         var backend = new RecordingBackend { keepsPictures = true };
         Draw(backend);
+        backend.calls.Clear();
+        Draw(backend);
         Assert.Equal(0, backend.picturesDrawn);
-        Assert.Equal(Direct().Where(k => k is not ("kept" or "shown")), Kinds(backend));
+        Assert.Equal(Direct(kept: false), Kinds(backend));
     }
 
     /// <summary>
@@ -188,15 +200,23 @@ public sealed class KeptLayerTests
         }
     }
 
-    /// <summary>The frame as drawn with nothing kept: the markers where a kept picture is drawn and shown, then the shapes in order.</summary>
-    private static List<string> Direct()
+    /// <summary>
+    /// The frame's shapes in the order drawn with nothing kept; when <paramref name="kept"/>, with the marks where the
+    /// kept layers' picture is drawn from them and then shown.
+    /// </summary>
+    private static List<string> Direct(bool kept)
     {
         var camera = Camera.main!;
-        var kept = camera.keptSortingLayer;
+        var layer = camera.keptSortingLayer;
         camera.keptSortingLayer = null;
         var direct = new RecordingBackend();
         Draw(direct);
-        camera.keptSortingLayer = kept;
+        camera.keptSortingLayer = layer;
+        if (!kept)
+        {
+            return Kinds(direct);
+        }
+
         var shapes = Kinds(direct).Where(k => k is not ("world" or "screen")).ToList();
         var below = World.Current.rendering.Sorted().Count(r => r.sortingLayer <= Kept && r.isActiveAndEnabled && Shown(r));
         return ["world", "kept", .. shapes[..below], "shown", .. shapes[below..], "screen"];
