@@ -86,6 +86,9 @@ internal sealed class Tessellator(ShapeBatch batch)
         // Each direction gets a column of four vertices, outside in: faded, solid, solid, faded (the inner faded one
         // only round a hole); each step joins its column to the last by up to three bands.
         var hole = inner > 0f;
+
+        // A band thinner than a pixel has no solid middle to draw, only its two fades.
+        var solid = solidOuter > solidInner;
         batch.UseTexture(0);
         batch.Reserve(4 * (segments + 1), 18 * segments);
         var previous = 0;
@@ -98,7 +101,11 @@ internal sealed class Tessellator(ShapeBatch batch)
             if (i > 0)
             {
                 batch.Quad(previous, column, column + 1, previous + 1);
-                batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                if (solid)
+                {
+                    batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                }
+
                 if (hole)
                 {
                     batch.Quad(previous + 2, column + 2, column + 3, previous + 3);

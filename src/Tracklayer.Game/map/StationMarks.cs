@@ -25,12 +25,13 @@ public static class StationMarks
 
     public static ImmutableArray<Vector2> For(ConnectorColor color) => _marks[(int)color];
 
+    /// <summary>A regular polygon, convex, so fanned from its first corner: two triangles fewer than from its centre.</summary>
     private static ImmutableArray<Vector2> Regular(int sides, float startDegrees, float radius)
     {
         var corners = Enumerable.Range(0, sides)
             .Select(i => Polar(startDegrees + (i * 360f / sides), radius))
             .ToArray();
-        return Fan(corners);
+        return [.. Enumerable.Range(1, sides - 2).SelectMany(i => new[] { corners[0], corners[i], corners[i + 1] })];
     }
 
     private static ImmutableArray<Vector2> Star(int points, float outer, float inner)
