@@ -6,8 +6,8 @@ namespace Tracklayer.Desktop;
 /// <summary>
 /// Turns the engine's shapes into triangles in surface pixels, each shape with the matrix from its local space to
 /// pixels. Edges are smoothed without multisampling: discs, rounded rectangles and lines are drawn from the shape
-/// atlas, whose mipmapped soft edge covers each edge pixel as much as the shape does; rings and polygons get a
-/// one-pixel fringe fading to nothing outside their edges. Curves get segments by their size in pixels (about four
+/// disc, whose edge the shader fades over the pixel it crosses; rings and polygons get a one-pixel fringe fading to
+/// nothing outside their edges. Curves get segments by their size in pixels (about four
 /// pixels each), so a ring is round at any zoom without wasting triangles on small ones.
 /// </summary>
 internal sealed class Tessellator(ShapeBatch batch)
@@ -39,9 +39,9 @@ internal sealed class Tessellator(ShapeBatch batch)
             return;
         }
 
-        var half = radius * ShapeAtlas.Expand;
+        var half = radius * ShapeDisc.Expand;
         Begin(4, 6, color);
-        AtlasQuad(
+        DiscQuad(
             Apply(m, center + new Vector2(-half, -half)),
             Apply(m, center + new Vector2(half, -half)),
             Apply(m, center + new Vector2(half, half)),
@@ -94,10 +94,10 @@ internal sealed class Tessellator(ShapeBatch batch)
         var previous = 0;
         for (var i = 0; i <= segments; i++)
         {
-            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeAtlas.White, clear);
-            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeAtlas.White, colour);
-            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeAtlas.White, colour);
-            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeAtlas.White, hole ? clear : colour);
+            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeDisc.White, clear);
+            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeDisc.White, colour);
+            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeDisc.White, colour);
+            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeDisc.White, hole ? clear : colour);
             if (i > 0)
             {
                 batch.Quad(previous, column, column + 1, previous + 1);
@@ -120,9 +120,9 @@ internal sealed class Tessellator(ShapeBatch batch)
     }
 
     /// <summary>
-    /// Nine cells of the atlas: its quarters at the corners, its soft edges along the sides, its white middle inside.
+    /// Nine cells of the shape disc: its quarters at the corners, its soft edges along the sides, its middle inside.
     /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side. A
-    /// side all corners (a capsule's round end) has no middle cells, and its two corners are one cell of the atlas's
+    /// side all corners (a capsule's round end) has no middle cells, and its two corners are one cell of the disc's
     /// half, so a capsule is three quads.
     /// </summary>
     public void RoundedRect(in Matrix3x2 m, Rect rect, float cornerRadius, Color color)
@@ -135,7 +135,7 @@ internal sealed class Tessellator(ShapeBatch batch)
         }
 
         var r = Math.Clamp(MathF.Max(cornerRadius, 1f / scale), 0f, shortest / 2f);
-        var cell = r * ShapeAtlas.Expand;
+        var cell = r * ShapeDisc.Expand;
         var grow = cell - r;
         Span<float> xs = [rect.x - grow, rect.x - grow + cell, rect.x + rect.width + grow - cell, rect.x + rect.width + grow];
         Span<float> ys = [rect.y - grow, rect.y - grow + cell, rect.y + rect.height + grow - cell, rect.y + rect.height + grow];
@@ -210,17 +210,17 @@ internal sealed class Tessellator(ShapeBatch batch)
             b += along * 0.5f;
             batch.Reserve(4, 6);
             batch.Quad(
-                batch.Vertex(a, ShapeAtlas.White, solid),
-                batch.Vertex(b, ShapeAtlas.White, solid),
-                batch.Vertex(b + outwards, ShapeAtlas.White, clear),
-                batch.Vertex(a + outwards, ShapeAtlas.White, clear));
+                batch.Vertex(a, ShapeDisc.White, solid),
+                batch.Vertex(b, ShapeDisc.White, solid),
+                batch.Vertex(b + outwards, ShapeDisc.White, clear),
+                batch.Vertex(a + outwards, ShapeDisc.White, clear));
         }
     }
 
     /// <summary>
     /// A thick line with round joins and caps, as one strip that covers each pixel once (overlapping pieces would
     /// darken a translucent line and harden the soft edges where they meet). Each stretch is two halves, from its
-    /// middle to each side, that sample the atlas a texel per pixel from the edge of its disc, so a line's sides fade
+    /// middle to each side, that cross the shape disc's edge a unit per pixel, so a line's sides fade
     /// over one pixel at any width; a join shares the corner on the inner side of the turn and fans round the outer
     /// side; a line that ends where it starts is joined there, not capped.
     /// </summary>
@@ -265,7 +265,7 @@ internal sealed class Tessellator(ShapeBatch batch)
 
         // The sides lie a pixel outside the line, where its soft edge has faded out.
         var reach = (halfWidth * scale) + 1f;
-        var middle = ShapeAtlas.LineMiddle(reach);
+        var middle = ShapeDisc.LineMiddle(reach);
         Begin(0, 0, color);
         var stretches = closed ? count : count - 1;
         Corners first;
@@ -282,8 +282,8 @@ internal sealed class Tessellator(ShapeBatch batch)
             batch.Reserve(6, 12);
             var from = Point(line[a], middle);
             var to = Point(line[b], middle);
-            batch.Quad(from, Point(left, ShapeAtlas.LineSide), Point(end.Left, ShapeAtlas.LineSide), to);
-            batch.Quad(from, to, Point(end.Right, ShapeAtlas.LineSide), Point(right, ShapeAtlas.LineSide));
+            batch.Quad(from, Point(left, ShapeDisc.LineSide), Point(end.Left, ShapeDisc.LineSide), to);
+            batch.Quad(from, to, Point(end.Right, ShapeDisc.LineSide), Point(right, ShapeDisc.LineSide));
             (left, right) = next;
         }
     }
@@ -304,7 +304,7 @@ internal sealed class Tessellator(ShapeBatch batch)
 
     /// <summary>
     /// The grid lines of a rounded rectangle along one axis with their texture coordinates; when its two corners
-    /// meet (no middle), the lines where they meet go, leaving one cell over the atlas's edge to edge. Returns how
+    /// meet (no middle), the lines where they meet go, leaving one cell over the disc from edge to edge. Returns how
     /// many lines are left at the front of the spans.
     /// </summary>
     private static int Lines(Span<float> at, Span<float> uv, float cell)
@@ -341,11 +341,11 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// <summary>A vertex in the current colour.</summary>
     private int Point(Vector2 position, Vector2 uv) => batch.Vertex(position, uv, _colour);
 
-    /// <summary>A vertex in the current colour on the atlas's white.</summary>
-    private int Point(Vector2 position) => batch.Vertex(position, ShapeAtlas.White, _colour);
+    /// <summary>A vertex in the current colour at the shape disc's plain middle.</summary>
+    private int Point(Vector2 position) => batch.Vertex(position, ShapeDisc.White, _colour);
 
-    /// <summary>A quad in the current colour over the atlas from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
-    private void AtlasQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
+    /// <summary>A quad in the current colour over the shape disc from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
+    private void DiscQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
         Point(p0, uv0),
         Point(p1, new Vector2(uv1.X, uv0.Y)),
         Point(p2, uv1),
@@ -364,11 +364,11 @@ internal sealed class Tessellator(ShapeBatch batch)
         var offset = side;
         batch.Reserve(segments + 2, segments * 3);
         var centre = Point(end, middle);
-        var rim = Point(end + offset, ShapeAtlas.LineSide);
+        var rim = Point(end + offset, ShapeDisc.LineSide);
         for (var k = 0; k < segments; k++)
         {
             offset = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.Y * cos) - (offset.X * sin));
-            var next = Point(end + offset, ShapeAtlas.LineSide);
+            var next = Point(end + offset, ShapeDisc.LineSide);
             batch.Triangle(centre, rim, next);
             rim = next;
         }
@@ -407,11 +407,11 @@ internal sealed class Tessellator(ShapeBatch batch)
         var offset = outer0 - p;
         batch.Reserve(segments + 2, segments * 3);
         var centre = Point(p, middle);
-        var rim = Point(outer0, ShapeAtlas.LineSide);
+        var rim = Point(outer0, ShapeDisc.LineSide);
         for (var k = 0; k < segments; k++)
         {
             offset = k == segments - 1 ? outer1 - p : new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
-            var turned = Point(p + offset, ShapeAtlas.LineSide);
+            var turned = Point(p + offset, ShapeDisc.LineSide);
             batch.Triangle(centre, rim, turned);
             rim = turned;
         }
