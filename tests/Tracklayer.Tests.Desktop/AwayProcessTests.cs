@@ -15,17 +15,9 @@ public sealed class AwayProcessTests : GameFolderTests
         var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
         Skip.If(missing is not null, missing);
         using var display = VirtualDisplay.Start();
-        var other = Path.Combine(Folder, "other");
         var data = Path.Combine(Folder, "game");
-        AnswerPrivacy(data);
-        AnswerPrivacy(other);
-
-        using var game = RunningGame.Start(["--data-dir", data], display.Environment);
-        var window = display.WaitForWindow(game.Process, "Tracklayer", Patience);
-        game.WaitForLine(CityOpen);
-        using var second = RunningGame.Start(["--data-dir", other], display.Environment);
-        var secondWindow = display.WaitForWindow(second.Process, "Tracklayer", Patience);
-        second.WaitForLine(CityOpen);
+        using var game = StartPlaying(display, data, out var window);
+        using var second = StartPlaying(display, Path.Combine(Folder, "other"), out var secondWindow);
 
         var reminders = Path.Combine(data, "notifications.json");
         display.Focus(secondWindow);

@@ -12,6 +12,24 @@ public abstract class GameFolderTests : IDisposable
     protected static void AnswerPrivacy(string folder) =>
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(folder).FullName, "privacy_consent.json"), "{\"allowed\": true}");
 
+    /// <summary>The game in a window on <paramref name="display"/>, its save in <paramref name="folder"/>, once its city is open.</summary>
+    private protected static RunningGame StartPlaying(VirtualDisplay display, string folder, out ulong window)
+    {
+        AnswerPrivacy(folder);
+        var game = RunningGame.Start(["--data-dir", folder], display.Environment);
+        try
+        {
+            window = display.WaitForWindow(game.Process, "Tracklayer", ProcessRunner.Patience);
+            game.WaitForLine(CityOpen);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     public void Dispose()
     {
         Directory.Delete(Folder, recursive: true);

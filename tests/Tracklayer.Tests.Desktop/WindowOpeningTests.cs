@@ -71,15 +71,8 @@ public sealed class WindowOpeningTests : GameFolderTests
         Skip.If(missing is not null, missing);
         using var display = VirtualDisplay.Start();
         var save = Path.Combine(Folder, "save");
-        var other = Path.Combine(Folder, "other");
-        AnswerPrivacy(save);
-        AnswerPrivacy(other);
-        using var first = RunningGame.Start(["--data-dir", save], display.Environment);
-        var firstWindow = display.WaitForWindow(first.Process, "Tracklayer", Patience);
-        first.WaitForLine(CityOpen);
-        using var covering = RunningGame.Start(["--data-dir", other], display.Environment);
-        var coveringWindow = display.WaitForWindow(covering.Process, "Tracklayer", Patience);
-        covering.WaitForLine(CityOpen);
+        using var first = StartPlaying(display, save, out var firstWindow);
+        using var covering = StartPlaying(display, Path.Combine(Folder, "other"), out var coveringWindow);
         bool FirstOnTop() => display.Stacking() is var stack && stack.IndexOf(firstWindow) > stack.IndexOf(coveringWindow);
         Assert.False(FirstOnTop());
 

@@ -85,12 +85,9 @@ public sealed class WindowProcessTests : GameFolderTests
     {
         var missing = VirtualDisplay.Missing() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed" : null);
         Skip.If(missing is not null, missing);
-        AnswerPrivacy(Folder);
         using var display = VirtualDisplay.Start();
-        using var game = RunningGame.Start(["--data-dir", Folder], display.Environment);
-        var window = display.WaitForWindow(game.Process, "Tracklayer", Patience);
+        using var game = StartPlaying(display, Folder, out var window);
 
-        game.WaitForLine(CityOpen);
         display.Tap(window, "F12");
         WaitUntil(() => Directory.GetFiles(Folder, "screenshot-*.png").Length > 0, "the tap of F12 to save a screenshot", TimeSpan.FromSeconds(30));
 

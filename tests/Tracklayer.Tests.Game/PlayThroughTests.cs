@@ -60,13 +60,13 @@ public sealed class PlayThroughTests
         Assert.Empty(offer.ShownButtons);
 
         // Two open regions is the first milestone: once the region's opening has played (about a second, with the
-        // main screen still in view), the window offers half the region's price.
+        // main screen still in view), the window offers three quarters of the region's price.
         host.RunFrames(50);
         Assert.IsType<GameWindow>(WindowManager.CurrentWindow);
         Assert.True(host.RunUntil(() => WindowManager.CurrentWindow is RegionsRewardWindow, 30));
         var window = Assert.IsType<RegionsRewardWindow>(WindowManager.CurrentWindow);
         var reward = window.Data!.coinsToAdd;
-        Assert.Equal(price / 2, reward);
+        Assert.Equal(price * 3 / 4, reward);
         Assert.Equal([2, 3, 5, 7, 10], window.levelsHolders.Select(h => int.Parse(h.tmp_Level.text, CultureInfo.InvariantCulture)));
         host.RunFrames(15);
         var coinsAtReward = city.Coins;

@@ -23,8 +23,15 @@ internal sealed class Pace
     /// <summary>How many actions one look may hold.</summary>
     public required int MostActionsPerLook { get; init; }
 
+    /// <summary>How the player builds rails and upgrades stations: the two things the paces do differently.</summary>
+    public required Func<RailBuilder, (IDecision Rails, IDecision Upgrades)> Building { get; init; }
+
     /// <summary>What the player looks for at a look, in order; the offline income and boosters go on from sitting to sitting.</summary>
-    public required Func<RailBuilder, OpenRegionWidget, TakeOfflineIncome, BuyBooster, IDecision[]> Decisions { get; init; }
+    public IDecision[] Decisions(RailBuilder builder, OpenRegionWidget regions, TakeOfflineIncome offline, BuyBooster boosters)
+    {
+        var (rails, upgrades) = Building(builder);
+        return [new CloseRateUs(), offline, new TakeMilestoneReward(), new BuyArea(), new BuyRegion(regions), rails, upgrades, boosters];
+    }
 
     /// <summary>
     /// The player that knows every price and looks twice a second for half an hour, then breaks for half an hour:
@@ -38,17 +45,7 @@ internal sealed class Pace
         SittingMinutes = 30,
         Away = TimeSpan.FromMinutes(30),
         MostActionsPerLook = 200,
-        Decisions = (builder, regions, offline, boosters) =>
-        [
-            new CloseRateUs(),
-            offline,
-            new TakeMilestoneReward(),
-            new BuyArea(),
-            new BuyRegion(regions),
-            new BuildCheapestRail(builder),
-            new UpgradeCheapestStation(builder),
-            boosters,
-        ],
+        Building = builder => (new BuildCheapestRail(builder), new UpgradeCheapestStation(builder)),
     };
 
     /// <summary>
@@ -67,17 +64,7 @@ internal sealed class Pace
             SittingMinutes = 20,
             Away = TimeSpan.FromMinutes(40),
             MostActionsPerLook = 6,
-            Decisions = (builder, regions, offline, boosters) =>
-            [
-                new CloseRateUs(),
-                offline,
-                new TakeMilestoneReward(),
-                new BuyArea(),
-                new BuyRegion(regions),
-                new RailByEye(builder, memory),
-                new UpgradeByPanel(builder, memory),
-                boosters,
-            ],
+            Building = builder => (new RailByEye(builder, memory), new UpgradeByPanel(builder, memory)),
         };
     }
 }

@@ -42,8 +42,8 @@ public sealed class MilestoneRewardsTests
 
     [Theory]
     [InlineData(2, new[] { 2, 3, 5, 7, 10 }, 0)]
-    [InlineData(17, new[] { 12, 14, 17, 20, 23 }, 2)]
-    [InlineData(31, new[] { 24, 26, 28, 30, 31 }, 4)]
+    [InlineData(16, new[] { 12, 14, 16, 18, 20 }, 2)]
+    [InlineData(31, new[] { 22, 24, 26, 28, 31 }, 4)]
     public void The_window_marks_the_milestones_passed_and_rings_the_one_reached(int count, int[] row, int reached)
     {
         using var host = GameHost.Start();

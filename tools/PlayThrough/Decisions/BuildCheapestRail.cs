@@ -39,27 +39,17 @@ internal sealed class BuildCheapestRail(RailBuilder builder) : IDecision
     private (Connector? A, Connector? B, BigInteger Price) Cheapest(GameWindow window)
     {
         (Connector? A, Connector? B, BigInteger Price) best = (null, null, BigInteger.Zero);
-        foreach (var a in builder.connectors)
+        foreach (var (a, b) in Hops.Buildable(builder))
         {
-            if (!a.gameObject.activeInHierarchy)
+            if (_failed.Contains((a, b)))
             {
                 continue;
             }
 
-            foreach (var near in a.nearConnectors)
+            var price = window.RoadPrice(a, b);
+            if (best.A is null || price < best.Price)
             {
-                var b = near.Connector;
-                if (b.color != a.color || !b.gameObject.activeInHierarchy || a.ID > b.ID
-                    || !a.PotentialConnection(b) || !b.PotentialConnection(a) || _failed.Contains((a, b)))
-                {
-                    continue;
-                }
-
-                var price = window.RoadPrice(a, b);
-                if (best.A is null || price < best.Price)
-                {
-                    best = (a, b, price);
-                }
+                best = (a, b, price);
             }
         }
 

@@ -65,36 +65,26 @@ internal sealed class RailByEye(RailBuilder builder, PriceMemory memory) : IDeci
         (Connector, Connector)? best = null, unknown = null;
         var bestPrice = double.MaxValue;
         var shortest = float.MaxValue;
-        foreach (var a in builder.connectors)
+        foreach (var (a, b) in Hops.Buildable(builder))
         {
-            if (!a.gameObject.activeInHierarchy)
+            if (_failed.Contains((a, b)))
             {
                 continue;
             }
 
-            foreach (var near in a.nearConnectors)
+            var length = Vector3.Distance(a.Position, b.Position);
+            double? price = memory.Hops.TryGetValue((a.ID, b.ID), out var seen) ? (double)seen
+                : memory.PerLength.TryGetValue(Regions(a, b), out var perLength) ? perLength * length : null;
+            if (price is not { } guess)
             {
-                var b = near.Connector;
-                if (b.color != a.color || !b.gameObject.activeInHierarchy || a.ID > b.ID
-                    || !a.PotentialConnection(b) || !b.PotentialConnection(a) || _failed.Contains((a, b)))
+                if (length < shortest)
                 {
-                    continue;
+                    (unknown, shortest) = ((a, b), length);
                 }
-
-                var length = Vector3.Distance(a.Position, b.Position);
-                double? price = memory.Hops.TryGetValue((a.ID, b.ID), out var seen) ? (double)seen
-                    : memory.PerLength.TryGetValue(Regions(a, b), out var perLength) ? perLength * length : null;
-                if (price is not { } guess)
-                {
-                    if (length < shortest)
-                    {
-                        (unknown, shortest) = ((a, b), length);
-                    }
-                }
-                else if (guess <= (double)spendable && guess < bestPrice)
-                {
-                    (best, bestPrice) = ((a, b), guess);
-                }
+            }
+            else if (guess <= (double)spendable && guess < bestPrice)
+            {
+                (best, bestPrice) = ((a, b), guess);
             }
         }
 
