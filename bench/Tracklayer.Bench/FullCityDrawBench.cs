@@ -18,8 +18,6 @@ public sealed class FullCityDrawBench : IBench
     private const int Blocks = 6;
     private const int FramesPerBlock = 100;
 
-    private static readonly (int Width, int Height)[] _sizes = [(1280, 720), (2560, 1440)];
-
     public string Name => "full-city-draw";
 
     public void Run()
@@ -29,24 +27,17 @@ public sealed class FullCityDrawBench : IBench
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, _sizes[0].Width, _sizes[0].Height);
+        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
         var rails = FullNetwork.BuildInWindow(window, Stage);
         Console.WriteLine($"{FullNetwork.Largest}: {rails} rails, {GameObject.FindObjectOfType<TrainsParent>()!.Count} trains at stage {Stage}, "
             + $"{GameObject.FindObjectsOfType<Renderer>().Count} renderers, on {window.Platform.GraphicsDeviceName}; "
             + $"{Blocks} blocks of {FramesPerBlock} frames each, city and bare in turn");
-        foreach (var (width, height) in _sizes)
+        FullNetwork.InEachView(window, (width, height, name) =>
         {
-            window.Resize(width, height);
-            foreach (var (name, zoom) in new (string, Action)[] { ("zoomed out", MapView.ZoomOut), ("zoomed in", MapView.ZoomIn) })
-            {
-                zoom();
-                FullNetwork.Uncover(window);
-                window.Run(WindowFrames.WarmUpFrames);
-                var picture = Path.Combine(Path.GetTempPath(), $"tracklayer-full-city-{width}x{height}-{name.Replace(' ', '-')}.png");
-                window.Shoot(picture);
-                Measure(window, $"{width}×{height} {name}", picture);
-            }
-        }
+            var picture = Path.Combine(Path.GetTempPath(), $"tracklayer-full-city-{width}x{height}-{name.Replace(' ', '-')}.png");
+            window.Shoot(picture);
+            Measure(window, $"{width}×{height} {name}", picture);
+        });
     }
 
     private static void Measure(BenchWindow window, string name, string picture)

@@ -18,8 +18,6 @@ public sealed class FullCityPanBench : IBench
     /// <summary>How far the camera moves in a frame, in view heights: a brisk drag.</summary>
     private const float Step = 0.004f;
 
-    private static readonly (int Width, int Height)[] _sizes = [(1280, 720), (2560, 1440)];
-
     public string Name => "full-city-pan";
 
     public void Run()
@@ -29,19 +27,9 @@ public sealed class FullCityPanBench : IBench
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, _sizes[0].Width, _sizes[0].Height);
+        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
         FullNetwork.BuildInWindow(window, stage: 3);
-        foreach (var (width, height) in _sizes)
-        {
-            window.Resize(width, height);
-            foreach (var (name, zoom) in new (string, Action)[] { ("zoomed out", MapView.ZoomOut), ("zoomed in", MapView.ZoomIn) })
-            {
-                zoom();
-                FullNetwork.Uncover(window);
-                window.Run(WindowFrames.WarmUpFrames);
-                Measure(window, $"{width}×{height} {name}, panning");
-            }
-        }
+        FullNetwork.InEachView(window, (width, height, name) => Measure(window, $"{width}×{height} {name}, panning"));
     }
 
     private static void Measure(BenchWindow window, string name)

@@ -17,8 +17,6 @@ public sealed class FullCityPartsBench : IBench
     private const int Rounds = 3;
     private const int FramesPerBlock = 60;
 
-    private static readonly (int Width, int Height)[] _sizes = [(1280, 720), (2560, 1440)];
-
     public string Name => "full-city-parts";
 
     public void Run()
@@ -28,19 +26,9 @@ public sealed class FullCityPartsBench : IBench
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, _sizes[0].Width, _sizes[0].Height);
+        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
         FullNetwork.BuildInWindow(window, stage: 3);
-        foreach (var (width, height) in _sizes)
-        {
-            window.Resize(width, height);
-            foreach (var (name, zoom) in new (string, Action)[] { ("zoomed out", MapView.ZoomOut), ("zoomed in", MapView.ZoomIn) })
-            {
-                zoom();
-                FullNetwork.Uncover(window);
-                window.Run(WindowFrames.WarmUpFrames);
-                Measure(window, $"{width}×{height} {name}");
-            }
-        }
+        FullNetwork.InEachView(window, (width, height, name) => Measure(window, $"{width}×{height} {name}"));
     }
 
     private static void Measure(BenchWindow window, string name)
