@@ -4,8 +4,9 @@ namespace Tracklayer.Desktop;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the batch's uniform and buffer upload, the
-/// copy of the kept picture, and the renderer's name. Entry points are looked up once a GL context exists (the first use after the window opens).
-/// Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these change state under it.
+/// copy of the kept picture, and the renderer's name. Entry points are looked up once a GL context exists (the first
+/// use after the window opens). Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these
+/// change state under it.
 /// </summary>
 internal static unsafe class Gl
 {

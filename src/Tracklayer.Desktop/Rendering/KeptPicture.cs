@@ -4,7 +4,8 @@ namespace Tracklayer.Desktop;
 
 /// <summary>
 /// The picture of the map's bottom layers, drawn into a texture of the window's size and copied into each frame
-/// while nothing in it changes. The copy is a framebuffer blit: no shader, no blending, every pixel exactly as drawn.
+/// while nothing in it changes. The copy is a framebuffer blit: no shader, no blending, every pixel exactly as drawn
+/// (a quad sampling the texture cost more under the software renderer).
 /// </summary>
 internal sealed class KeptPicture(ShapeBatch batch) : IDisposable
 {
