@@ -18,8 +18,6 @@ public sealed class FullCityDrawBench : IBench
     private const int Blocks = 6;
     private const int FramesPerBlock = 100;
 
-    private static readonly (int Width, int Height)[] _sizes = [(1280, 720), (2560, 1440)];
-
     public string Name => "full-city-draw";
 
     public void Run()
@@ -29,24 +27,17 @@ public sealed class FullCityDrawBench : IBench
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, _sizes[0].Width, _sizes[0].Height);
+        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
         var rails = FullNetwork.BuildInWindow(window, Stage);
         Console.WriteLine($"{FullNetwork.Largest}: {rails} rails, {GameObject.FindObjectOfType<TrainsParent>()!.Count} trains at stage {Stage}, "
             + $"{GameObject.FindObjectsOfType<Renderer>().Count} renderers, on {window.Platform.GraphicsDeviceName}; "
             + $"{Blocks} blocks of {FramesPerBlock} frames each, city and bare in turn");
-        foreach (var (width, height) in _sizes)
+        FullNetwork.InEachView(window, (width, height, name) =>
         {
-            window.Resize(width, height);
-            foreach (var (name, zoom) in new (string, Action)[] { ("zoomed out", MapView.ZoomOut), ("zoomed in", MapView.ZoomIn) })
-            {
-                zoom();
-                FullNetwork.Uncover(window);
-                window.Run(WindowFrames.WarmUpFrames);
-                var picture = Path.Combine(Path.GetTempPath(), $"tracklayer-full-city-{width}x{height}-{name.Replace(' ', '-')}.png");
-                window.Shoot(picture);
-                Measure(window, $"{width}×{height} {name}", picture);
-            }
-        }
+            var picture = Path.Combine(Path.GetTempPath(), $"tracklayer-full-city-{width}x{height}-{name.Replace(' ', '-')}.png");
+            window.Shoot(picture);
+            Measure(window, $"{width}×{height} {name}", picture);
+        });
     }
 
     private static void Measure(BenchWindow window, string name, string picture)
@@ -54,6 +45,8 @@ public sealed class FullCityDrawBench : IBench
         var city = new Timings("city", Blocks * FramesPerBlock);
         var bare = new Timings("bare", Blocks * FramesPerBlock);
         var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
+        var (steady, text) = (new Timings("steady", Blocks * FramesPerBlock), new Timings("text", Blocks * FramesPerBlock));
+        var (kept, triangles) = (window.Backend.KeptPicturesDrawn, window.Backend.TrianglesDrawn);
         for (var block = 0; block < Blocks; block++)
         {
             for (var i = 0; i < FramesPerBlock; i++)
@@ -65,10 +58,12 @@ public sealed class FullCityDrawBench : IBench
                 if (window.Backend.TextTexturesMade == made)
                 {
                     (steadyBytes, steadyFrames) = (steadyBytes + bytes, steadyFrames + 1);
+                    steady.Add(city.Last);
                 }
                 else
                 {
                     (textBytes, textFrames) = (textBytes + bytes, textFrames + 1);
+                    text.Add(city.Last);
                 }
             }
 
@@ -78,6 +73,7 @@ public sealed class FullCityDrawBench : IBench
             }
         }
 
+        (kept, triangles) = (window.Backend.KeptPicturesDrawn - kept, window.Backend.TrianglesDrawn - triangles);
         FullNetwork.CheckUncovered();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
@@ -85,7 +81,12 @@ public sealed class FullCityDrawBench : IBench
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  {"",-22} allocated {steadyBytes / (double)Math.Max(1, steadyFrames):F0} B per frame in {steadyFrames} frames that made no text texture, {textBytes / (double)Math.Max(1, textFrames):F0} B in each of {textFrames} that made one; picture {picture}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {"",-22} {triangles / (double)city.Count:F0} triangles per frame; the map's kept picture drawn again in {kept} of {city.Count} frames; median {Median(steady)} ms in frames that made no text texture, {Median(text)} ms in those that made one"));
     }
+
+    private static string Median(Timings t) => t.Count == 0 ? "-" : (t.Median / 1000).ToString("F2", CultureInfo.InvariantCulture);
 
     private static string Ms(Timings t) => string.Create(
         CultureInfo.InvariantCulture,

@@ -6,7 +6,30 @@ namespace Tracklayer.Bench;
 /// <summary>The largest city with everything open and a rail on every same-coloured near link, built by the game's rail builder.</summary>
 internal static class FullNetwork
 {
+    /// <summary>The window sizes the full city is measured at: the usual one and 2560×1440.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(1280, 720), (2560, 1440)];
+
     public static CityName Largest => Enum.GetValues<CityName>().MaxBy(c => CityTemplates.MapData(c).Stations.Count);
+
+    /// <summary>
+    /// Shows the built city at each of <see cref="Sizes"/>, fully zoomed out and zoomed in where the trains are
+    /// thickest, with nothing over the map and warmed up, and runs <paramref name="measure"/> (width, height and the
+    /// zoom's name) in each.
+    /// </summary>
+    public static void InEachView(BenchWindow window, Action<int, int, string> measure)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            window.Resize(width, height);
+            foreach (var (name, zoom) in new (string, Action)[] { ("zoomed out", MapView.ZoomOut), ("zoomed in", MapView.ZoomIn) })
+            {
+                zoom();
+                Uncover(window);
+                window.Run(WindowFrames.WarmUpFrames);
+                measure(width, height, name);
+            }
+        }
+    }
 
     /// <summary>Opens every area and region, builds every rail and returns the number built; the trains spawn a frame later.</summary>
     public static int Build()
@@ -56,7 +79,8 @@ internal static class FullNetwork
 
     /// <summary>
     /// Closes whatever came over the map (a milestone's reward; the finished city's ending, declined as a player
-    /// would) and waits until nothing is left but the game's own bar.
+    /// would) and waits until nothing is left but the game's own bar and no milestone is left to show its window
+    /// (opening every region at once reaches them all, and they show one after another).
     /// </summary>
     public static void Uncover(BenchWindow window) => window.RunUntil(
         static () =>
@@ -67,7 +91,7 @@ internal static class FullNetwork
                 ending.DisagreeRestart();
             }
 
-            return Covering() is null;
+            return Covering() is null && !GameObject.FindObjectOfType<RegionsOpeningObserver>()!.HasWaiting;
         },
         "everything over the map to close");
 

@@ -25,6 +25,12 @@ public sealed class Timings(string name, int capacity = 0)
         _microseconds.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
     }
 
+    /// <summary>The duration measured last.</summary>
+    public double Last => _microseconds[^1];
+
+    /// <summary>Records a duration measured elsewhere.</summary>
+    public void Add(double microseconds) => _microseconds.Add(microseconds);
+
     public double Percentile(double percent)
     {
         var sorted = _microseconds.Order().ToList();

@@ -6,11 +6,13 @@ namespace Tracklayer.Tests.Engine.UI;
 /// <summary>
 /// A render backend that writes down what it is asked to draw, with pass markers ("world", "screen"); text measures
 /// <see cref="charWidth"/> of its size per character and one size high. With <see cref="keep"/> off it only counts,
-/// allocating nothing.
+/// allocating nothing. With <see cref="keepsPictures"/> it keeps the kept layers' picture as a window's backend does,
+/// marking where it is drawn ("kept") and shown ("shown"), until <see cref="LosePicture"/>.
 /// </summary>
 internal sealed class RecordingBackend : IRenderBackend
 {
     private Rect? _clip;
+    private bool _hasPicture;
 
     public List<DrawCall> calls { get; } = [];
 
@@ -20,7 +22,28 @@ internal sealed class RecordingBackend : IRenderBackend
 
     public float charWidth { get; init; } = 1f;
 
-    public IEnumerable<DrawCall> shapes => calls.Where(c => c.kind is not ("world" or "screen"));
+    public bool keepsPictures { get; init; }
+
+    /// <summary>How often the kept picture was drawn.</summary>
+    public int picturesDrawn { get; private set; }
+
+    public IEnumerable<DrawCall> shapes => calls.Where(c => c.kind is not ("world" or "screen" or "kept" or "shown"));
+
+    public bool HasKeptPicture => keepsPictures && _hasPicture;
+
+    /// <summary>The kept picture is gone, as when the window changes size.</summary>
+    public void LosePicture() => _hasPicture = false;
+
+    public void BeginKeptPicture()
+    {
+        picturesDrawn++;
+        _hasPicture = false;
+        calls.Add(new DrawCall("kept", Matrix3x2.Identity, default, default, null));
+    }
+
+    public void EndKeptPicture() => _hasPicture = true;
+
+    public void DrawKeptPicture() => calls.Add(new DrawCall("shown", Matrix3x2.Identity, default, default, null));
 
     public void BeginWorld(Camera camera)
     {

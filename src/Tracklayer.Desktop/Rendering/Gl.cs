@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Tracklayer.Desktop;
 
 /// <summary>
-/// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the batch's uniform and buffer upload, and
-/// the renderer's name. Entry points are looked up once a GL context exists (the first use after the window opens).
-/// Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these change state under it.
+/// The few OpenGL calls Raylib does not wrap: the stencil that masks use, the batch's uniform and buffer upload, the
+/// copy of the kept picture, and the renderer's name. Entry points are looked up once a GL context exists (the first
+/// use after the window opens). Raylib's batch must be flushed (<c>Rlgl.DrawRenderBatchActive</c>) before any of these
+/// change state under it.
 /// </summary>
 internal static unsafe class Gl
 {
@@ -22,6 +23,10 @@ internal static unsafe class Gl
     public const uint Triangles = 0x0004;
     public const uint UnsignedShort = 0x1403;
     public const uint StreamDraw = 0x88E0;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint Nearest = 0x2600;
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
 
@@ -44,6 +49,9 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, uint, void> _bindBufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindBuffer");
     private static readonly delegate* unmanaged<uint, nint, void*, uint, void> _bufferDataProc = (delegate* unmanaged<uint, nint, void*, uint, void>)Proc("glBufferData");
     private static readonly delegate* unmanaged<uint, int, uint, void*, void> _drawElementsProc = (delegate* unmanaged<uint, int, uint, void*, void>)Proc("glDrawElements");
+
+    private static readonly delegate* unmanaged<uint, uint, void> _bindFramebufferProc = (delegate* unmanaged<uint, uint, void>)Proc("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebufferProc = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Proc("glBlitFramebuffer");
 
     public static string RendererName() => Marshal.PtrToStringUTF8((IntPtr)_getStringProc(Renderer)) ?? "Unknown";
 
@@ -90,6 +98,15 @@ internal static unsafe class Gl
         _bindBufferProc(ElementArrayBuffer, buffer);
         _bufferDataProc(ElementArrayBuffer, count * sizeof(ushort), indices, StreamDraw);
         _drawElementsProc(Triangles, count, UnsignedShort, null);
+    }
+
+    /// <summary>Copies the colour of <paramref name="framebuffer"/> into the window's, pixel for pixel at the same place.</summary>
+    public static void CopyToWindow(uint framebuffer, int width, int height)
+    {
+        _bindFramebufferProc(ReadFramebuffer, framebuffer);
+        _bindFramebufferProc(DrawFramebuffer, 0);
+        _blitFramebufferProc(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        _bindFramebufferProc(ReadFramebuffer, 0);
     }
 
     /// <summary>Windows exports only GL 1.1 and hands out the rest through the context; elsewhere all are exported.</summary>

@@ -21,6 +21,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly StencilClip _stencil;
     private readonly GameTextures _textures;
     private readonly TextTextures _text;
+    private readonly KeptPicture _kept;
+    private Raylib_cs.Color _background;
     private Matrix3x2 _view = Matrix3x2.Identity;
     private bool _yUp;
     private int _width = 1;
@@ -32,11 +34,17 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stencil = new StencilClip(_batch);
         _textures = new GameTextures(_batch);
         _text = new TextTextures(shaper, _batch);
+        _kept = new KeptPicture(_batch);
     }
 
     public int TextTextureCount => _text.Count;
 
     public long TextTexturesMade => _text.Made;
+
+    public long TrianglesDrawn => _batch.TrianglesDrawn;
+
+    /// <summary>How often the kept picture was drawn, for benchmarks that look at how often it is.</summary>
+    public long KeptPicturesDrawn { get; private set; }
 
     /// <summary>Starts a frame on a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void BeginFrame(int width, int height)
@@ -66,11 +74,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _stencil.SetClip(null);
         _batch.Flush();
-        Raylib.ClearBackground(new Raylib_cs.Color(
+        _background = new Raylib_cs.Color(
             Tessellator.Byte(camera.backgroundColor.r),
             Tessellator.Byte(camera.backgroundColor.g),
             Tessellator.Byte(camera.backgroundColor.b),
-            Tessellator.Byte(camera.backgroundColor.a)));
+            Tessellator.Byte(camera.backgroundColor.a));
+        Raylib.ClearBackground(_background);
         var pixelsPerUnit = _height / (2f * camera.orthographicSize);
         var p = camera.transform.position;
         _view = new Matrix3x2(
@@ -78,6 +87,27 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             0f, -pixelsPerUnit,
             (_width / 2f) - (p.X * pixelsPerUnit), (_height / 2f) + (p.Y * pixelsPerUnit));
         _yUp = true;
+    }
+
+    public bool HasKeptPicture => _kept.Has(_width, _height);
+
+    public void BeginKeptPicture()
+    {
+        KeptPicturesDrawn++;
+        _stencil.SetClip(null);
+        _kept.Begin(_width, _height, _background);
+    }
+
+    public void EndKeptPicture()
+    {
+        _stencil.SetClip(null);
+        _kept.End(_width, _height);
+    }
+
+    public void DrawKeptPicture()
+    {
+        _stencil.SetClip(null);
+        _kept.Show(_width, _height);
     }
 
     public void EndWorld()
@@ -206,6 +236,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _kept.Dispose();
         _textures.Dispose();
         _batch.Dispose();
     }

@@ -9,9 +9,9 @@ namespace Tracklayer.Desktop;
 /// Raylib's own immediate-mode calls cost a native call per vertex, which a map of thousands of stations and rails
 /// cannot afford; here a vertex is six stores. Triangles are indexed, so a corner that several share (a quad's, a
 /// fan's centre) is sent and transformed once: under a software renderer every vertex costs the frame's thread.
-/// Untextured shapes use the shape atlas, so they share one texture.
-/// The shader is Raylib's default but for dropping what is wholly transparent: the corners of a disc's quad must
-/// not mark the stencil that masks and translucent lines use.
+/// Untextured shapes share the shape disc's shader (<see cref="ShapeDisc.Shader"/>), so changing shapes never breaks
+/// a draw. Textures (text, pictures) use Raylib's default shader but for dropping what is wholly transparent, which
+/// must not mark the stencil that masks use.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -65,8 +65,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         """;
 
-    private readonly ShapeAtlas _atlas = new();
     private readonly Shader _shader;
+    private readonly Shader _shapeShader;
     private int _count;
     private int _indexCount;
     private uint _texture;
@@ -80,6 +80,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _vertices = (byte*)NativeMemory.Alloc(Capacity * Stride);
         _indices = (ushort*)NativeMemory.Alloc(IndexCapacity * sizeof(ushort));
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _shapeShader = Raylib.LoadShaderFromMemory(VertexShader, ShapeDisc.Shader);
         var locations = _shader.Locs;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -89,8 +90,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Gl.UnsignedByte, true, 20);
         _ebo = Rlgl.LoadVertexBufferElement(_indices, IndexCapacity * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
-        _texture = _atlas.Id;
     }
+
+    /// <summary>Triangles handed to the GPU since the batch was made, for benchmarks that look at what a frame sends.</summary>
+    public long TrianglesDrawn { get; private set; }
 
     /// <summary>The surface the pixel coordinates refer to (y down from its top-left corner).</summary>
     public void SetSurface(int width, int height)
@@ -100,10 +103,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _height = height;
     }
 
-    /// <summary>Selects the texture of the following vertices; 0 means untextured (the shape atlas).</summary>
+    /// <summary>Selects the texture of the following vertices; 0 means untextured (drawn from the shape disc).</summary>
     public void UseTexture(uint id)
     {
-        id = id == 0 ? _atlas.Id : id;
         if (id != _texture)
         {
             Flush();
@@ -160,8 +162,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
         // Whatever Raylib itself has batched comes first, so drawing order is kept.
         Rlgl.DrawRenderBatchActive();
-        var locations = _shader.Locs;
-        Rlgl.EnableShader(_shader.Id);
+        var shader = _texture == 0 ? _shapeShader : _shader;
+        var locations = shader.Locs;
+        Rlgl.EnableShader(shader.Id);
 
         // Pixels to clip space, y down: GL's column order.
         Span<float> projection = [2f / _width, 0f, 0f, 0f, 0f, -2f / _height, 0f, 0f, 0f, 0f, -1f, 0f, -1f, 1f, 0f, 1f];
@@ -173,6 +176,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         Gl.StreamVertices(_vbo, _vertices, _count * Stride);
         Gl.DrawIndexed(_ebo, _indices, _indexCount);
+        TrianglesDrawn += _indexCount / 3;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -186,7 +190,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadVertexArray(_vao);
         Raylib.UnloadShader(_shader);
-        _atlas.Dispose();
+        Raylib.UnloadShader(_shapeShader);
         NativeMemory.Free(_vertices);
         NativeMemory.Free(_indices);
     }

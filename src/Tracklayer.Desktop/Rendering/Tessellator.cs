@@ -6,17 +6,14 @@ namespace Tracklayer.Desktop;
 /// <summary>
 /// Turns the engine's shapes into triangles in surface pixels, each shape with the matrix from its local space to
 /// pixels. Edges are smoothed without multisampling: discs, rounded rectangles and lines are drawn from the shape
-/// atlas, whose mipmapped soft edge covers each edge pixel as much as the shape does; rings and polygons get a
-/// one-pixel fringe fading to nothing outside their edges. Curves get segments by their size in pixels (about four
+/// disc, whose edge the shader fades over the pixel it crosses; rings and polygons get a one-pixel fringe fading to
+/// nothing outside their edges. Curves get segments by their size in pixels (about four
 /// pixels each), so a ring is round at any zoom without wasting triangles on small ones.
 /// </summary>
 internal sealed class Tessellator(ShapeBatch batch)
 {
     /// <summary>Vertices of a large polygon handed to the batch at a time.</summary>
     private const int Chunk = 3 * 2048;
-
-    /// <summary>Texture coordinates across the atlas: its left edge, its middle and its right edge.</summary>
-    private static readonly float[] _cells = [0f, 0.5f, 0.5f, 1f];
 
     private uint _colour;
 
@@ -42,9 +39,9 @@ internal sealed class Tessellator(ShapeBatch batch)
             return;
         }
 
-        var half = radius * ShapeAtlas.Expand;
+        var half = radius * ShapeDisc.Expand;
         Begin(4, 6, color);
-        AtlasQuad(
+        DiscQuad(
             Apply(m, center + new Vector2(-half, -half)),
             Apply(m, center + new Vector2(half, -half)),
             Apply(m, center + new Vector2(half, half)),
@@ -89,19 +86,26 @@ internal sealed class Tessellator(ShapeBatch batch)
         // Each direction gets a column of four vertices, outside in: faded, solid, solid, faded (the inner faded one
         // only round a hole); each step joins its column to the last by up to three bands.
         var hole = inner > 0f;
+
+        // A band thinner than a pixel has no solid middle to draw, only its two fades.
+        var solid = solidOuter > solidInner;
         batch.UseTexture(0);
         batch.Reserve(4 * (segments + 1), 18 * segments);
         var previous = 0;
         for (var i = 0; i <= segments; i++)
         {
-            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeAtlas.White, clear);
-            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeAtlas.White, colour);
-            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeAtlas.White, colour);
-            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeAtlas.White, hole ? clear : colour);
+            var column = batch.Vertex(Apply(m, center + (direction * (solidOuter + (2f * half)))), ShapeDisc.White, clear);
+            batch.Vertex(Apply(m, center + (direction * solidOuter)), ShapeDisc.White, colour);
+            batch.Vertex(Apply(m, center + (direction * solidInner)), ShapeDisc.White, colour);
+            batch.Vertex(Apply(m, center + (direction * (hole ? MathF.Max(0f, solidInner - (2f * half)) : 0f))), ShapeDisc.White, hole ? clear : colour);
             if (i > 0)
             {
                 batch.Quad(previous, column, column + 1, previous + 1);
-                batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                if (solid)
+                {
+                    batch.Quad(previous + 1, column + 1, column + 2, previous + 2);
+                }
+
                 if (hole)
                 {
                     batch.Quad(previous + 2, column + 2, column + 3, previous + 3);
@@ -116,12 +120,13 @@ internal sealed class Tessellator(ShapeBatch batch)
     }
 
     /// <summary>
-    /// Nine cells of the atlas: its quarters at the corners, its soft edges along the sides, its white middle inside.
-    /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side.
+    /// Nine cells of the shape disc: its quarters at the corners, its soft edges along the sides, its middle inside.
+    /// A square-cornered rectangle gets corners of a pixel, too small to see round but enough for a smooth side. A
+    /// side all corners (a capsule's round end) has no middle cells, and its two corners are one cell of the disc's
+    /// half, so a capsule is three quads.
     /// </summary>
     public void RoundedRect(in Matrix3x2 m, Rect rect, float cornerRadius, Color color)
     {
-
         var scale = MaxScale(m);
         var shortest = MathF.Min(rect.width, rect.height);
         if (shortest * scale < 0.1f)
@@ -130,29 +135,33 @@ internal sealed class Tessellator(ShapeBatch batch)
         }
 
         var r = Math.Clamp(MathF.Max(cornerRadius, 1f / scale), 0f, shortest / 2f);
-        var cell = r * ShapeAtlas.Expand;
+        var cell = r * ShapeDisc.Expand;
         var grow = cell - r;
         Span<float> xs = [rect.x - grow, rect.x - grow + cell, rect.x + rect.width + grow - cell, rect.x + rect.width + grow];
         Span<float> ys = [rect.y - grow, rect.y - grow + cell, rect.y + rect.height + grow - cell, rect.y + rect.height + grow];
+        Span<float> us = [0f, 0.5f, 0.5f, 1f];
+        Span<float> vs = [0f, 0.5f, 0.5f, 1f];
+        var columns = Lines(xs, us, cell);
+        var rows = Lines(ys, vs, cell);
         Begin(16, 54, color);
         var first = -1;
-        for (var row = 0; row < 4; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < 4; column++)
+            for (var column = 0; column < columns; column++)
             {
-                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(_cells[column], _cells[row]));
+                var corner = Point(Apply(m, new Vector2(xs[column], ys[row])), new Vector2(us[column], vs[row]));
                 first = first < 0 ? corner : first;
             }
         }
 
-        for (var row = 0; row < 3; row++)
+        for (var row = 0; row + 1 < rows; row++)
         {
-            for (var column = 0; column < 3; column++)
+            for (var column = 0; column + 1 < columns; column++)
             {
                 if (xs[column + 1] > xs[column] && ys[row + 1] > ys[row])
                 {
-                    var at = first + (4 * row) + column;
-                    batch.Quad(at, at + 1, at + 5, at + 4);
+                    var at = first + (columns * row) + column;
+                    batch.Quad(at, at + 1, at + columns + 1, at + columns);
                 }
             }
         }
@@ -201,17 +210,17 @@ internal sealed class Tessellator(ShapeBatch batch)
             b += along * 0.5f;
             batch.Reserve(4, 6);
             batch.Quad(
-                batch.Vertex(a, ShapeAtlas.White, solid),
-                batch.Vertex(b, ShapeAtlas.White, solid),
-                batch.Vertex(b + outwards, ShapeAtlas.White, clear),
-                batch.Vertex(a + outwards, ShapeAtlas.White, clear));
+                batch.Vertex(a, ShapeDisc.White, solid),
+                batch.Vertex(b, ShapeDisc.White, solid),
+                batch.Vertex(b + outwards, ShapeDisc.White, clear),
+                batch.Vertex(a + outwards, ShapeDisc.White, clear));
         }
     }
 
     /// <summary>
     /// A thick line with round joins and caps, as one strip that covers each pixel once (overlapping pieces would
     /// darken a translucent line and harden the soft edges where they meet). Each stretch is two halves, from its
-    /// middle to each side, that sample the atlas a texel per pixel from the edge of its disc, so a line's sides fade
+    /// middle to each side, that cross the shape disc's edge a unit per pixel, so a line's sides fade
     /// over one pixel at any width; a join shares the corner on the inner side of the turn and fans round the outer
     /// side; a line that ends where it starts is joined there, not capped.
     /// </summary>
@@ -256,7 +265,7 @@ internal sealed class Tessellator(ShapeBatch batch)
 
         // The sides lie a pixel outside the line, where its soft edge has faded out.
         var reach = (halfWidth * scale) + 1f;
-        var middle = ShapeAtlas.LineMiddle(reach);
+        var middle = ShapeDisc.LineMiddle(reach);
         Begin(0, 0, color);
         var stretches = closed ? count : count - 1;
         Corners first;
@@ -273,8 +282,8 @@ internal sealed class Tessellator(ShapeBatch batch)
             batch.Reserve(6, 12);
             var from = Point(line[a], middle);
             var to = Point(line[b], middle);
-            batch.Quad(from, Point(left, ShapeAtlas.LineSide), Point(end.Left, ShapeAtlas.LineSide), to);
-            batch.Quad(from, to, Point(end.Right, ShapeAtlas.LineSide), Point(right, ShapeAtlas.LineSide));
+            batch.Quad(from, Point(left, ShapeDisc.LineSide), Point(end.Left, ShapeDisc.LineSide), to);
+            batch.Quad(from, to, Point(end.Right, ShapeDisc.LineSide), Point(right, ShapeDisc.LineSide));
             (left, right) = next;
         }
     }
@@ -291,6 +300,22 @@ internal sealed class Tessellator(ShapeBatch batch)
             batch.Vertex(bottomLeft, Vector2.UnitY, colour),
             batch.Vertex(bottomRight, Vector2.One, colour),
             batch.Vertex(topRight, Vector2.UnitX, colour));
+    }
+
+    /// <summary>
+    /// The grid lines of a rounded rectangle along one axis with their texture coordinates; when its two corners
+    /// meet (no middle), the lines where they meet go, leaving one cell over the disc from edge to edge. Returns how
+    /// many lines are left at the front of the spans.
+    /// </summary>
+    private static int Lines(Span<float> at, Span<float> uv, float cell)
+    {
+        if (at[2] - at[1] > cell * 1e-4f)
+        {
+            return 4;
+        }
+
+        (at[1], uv[1]) = (at[3], uv[3]);
+        return 2;
     }
 
     /// <summary>Segments for an arc of <paramref name="degrees"/> at a radius in pixels; 0 when too small to see.</summary>
@@ -316,11 +341,11 @@ internal sealed class Tessellator(ShapeBatch batch)
     /// <summary>A vertex in the current colour.</summary>
     private int Point(Vector2 position, Vector2 uv) => batch.Vertex(position, uv, _colour);
 
-    /// <summary>A vertex in the current colour on the atlas's white.</summary>
-    private int Point(Vector2 position) => batch.Vertex(position, ShapeAtlas.White, _colour);
+    /// <summary>A vertex in the current colour at the shape disc's plain middle.</summary>
+    private int Point(Vector2 position) => batch.Vertex(position, ShapeDisc.White, _colour);
 
-    /// <summary>A quad in the current colour over the atlas from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
-    private void AtlasQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
+    /// <summary>A quad in the current colour over the shape disc from <paramref name="uv0"/> (at its first corner) to <paramref name="uv1"/> (at its third).</summary>
+    private void DiscQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1) => batch.Quad(
         Point(p0, uv0),
         Point(p1, new Vector2(uv1.X, uv0.Y)),
         Point(p2, uv1),
@@ -339,11 +364,11 @@ internal sealed class Tessellator(ShapeBatch batch)
         var offset = side;
         batch.Reserve(segments + 2, segments * 3);
         var centre = Point(end, middle);
-        var rim = Point(end + offset, ShapeAtlas.LineSide);
+        var rim = Point(end + offset, ShapeDisc.LineSide);
         for (var k = 0; k < segments; k++)
         {
             offset = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.Y * cos) - (offset.X * sin));
-            var next = Point(end + offset, ShapeAtlas.LineSide);
+            var next = Point(end + offset, ShapeDisc.LineSide);
             batch.Triangle(centre, rim, next);
             rim = next;
         }
@@ -382,11 +407,11 @@ internal sealed class Tessellator(ShapeBatch batch)
         var offset = outer0 - p;
         batch.Reserve(segments + 2, segments * 3);
         var centre = Point(p, middle);
-        var rim = Point(outer0, ShapeAtlas.LineSide);
+        var rim = Point(outer0, ShapeDisc.LineSide);
         for (var k = 0; k < segments; k++)
         {
             offset = k == segments - 1 ? outer1 - p : new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
-            var turned = Point(p + offset, ShapeAtlas.LineSide);
+            var turned = Point(p + offset, ShapeDisc.LineSide);
             batch.Triangle(centre, rim, turned);
             rim = turned;
         }

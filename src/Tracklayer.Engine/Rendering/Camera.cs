@@ -15,6 +15,13 @@ public sealed class Camera : Component
 
     public Color backgroundColor { get; set; } = new(0.55f, 0.72f, 0.82f);
 
+    /// <summary>
+    /// The renderers of this sorting layer and those under it are drawn as a picture the backend keeps and shows
+    /// again while neither what they draw nor the view changes, so a frame does not pay for them again; none when
+    /// null. Meant for the bottom of the map, which stays put while things move over it.
+    /// </summary>
+    public int? keptSortingLayer { get; set; }
+
     /// <summary>The camera the map and the pointer use: the first enabled camera.</summary>
     public static Camera? main => _main is { isActiveAndEnabled: true } ? _main : _main = FindObjectOfTypeEnabled();
 

@@ -14,6 +14,28 @@ public interface IRenderBackend
 
     void EndWorld();
 
+    /// <summary>
+    /// Whether the picture last drawn between <see cref="BeginKeptPicture"/> and <see cref="EndKeptPicture"/> is
+    /// still there to show at this frame's size. A backend that keeps no pictures says no, and is given the kept
+    /// layers' shapes every frame.
+    /// </summary>
+    bool HasKeptPicture => false;
+
+    /// <summary>The shapes that follow draw into the kept picture instead of the frame, over the camera's background.</summary>
+    void BeginKeptPicture()
+    {
+    }
+
+    /// <summary>Shapes draw into the frame again.</summary>
+    void EndKeptPicture()
+    {
+    }
+
+    /// <summary>Shows the kept picture over the whole frame, as it was drawn.</summary>
+    void DrawKeptPicture()
+    {
+    }
+
     void BeginScreen();
 
     void EndScreen();

@@ -3,13 +3,21 @@ namespace Tracklayer.Engine;
 /// <summary>
 /// Draws a frame: the enabled masks into the mask, the world renderers through the main camera in drawing order
 /// (those wholly off screen are skipped), then the screen layers. Sorting happens only after a change of the set or
-/// of an order, so a steady frame does not allocate.
+/// of an order, so a steady frame does not allocate. The layers the camera keeps are written down each frame instead
+/// of drawn, and shown from the backend's kept picture while the list and the view stay as they were; the list holds
+/// every argument of every shape, so any change to what they draw is seen.
 /// </summary>
 internal sealed class RenderWorld
 {
     private readonly List<Renderer> _renderers = [];
     private readonly List<SpriteMask> _masks = [];
     private readonly List<IScreenLayer> _screenLayers = [];
+    private DrawingList _writing = new();
+    private DrawingList _kept = new();
+    private KeptView? _keptView;
+
+    /// <summary>Whether the backend's kept picture shows the kept list.</summary>
+    private bool _pictured;
     private bool _unsorted;
     private bool _screenUnsorted;
     private long _stamp;
@@ -78,7 +86,8 @@ internal sealed class RenderWorld
             backend.SetMaskMode(mode);
             // Indexed, not foreach: the list's enumerator boxed through the interface would allocate every frame.
             var sorted = Sorted();
-            for (var i = 0; i < sorted.Count; i++)
+            var first = camera.keptSortingLayer is { } kept ? DrawKept(backend, camera, sorted, kept, view) : 0;
+            for (var i = first; i < sorted.Count; i++)
             {
                 var renderer = sorted[i];
                 if (!Visible(renderer, view))
@@ -115,6 +124,59 @@ internal sealed class RenderWorld
     }
 
     /// <summary>
+    /// Draws the renderers up to <paramref name="layer"/> and returns the index of the first renderer above them.
+    /// A frame that draws them as the last one did shows them from the backend's kept picture, drawn first if it
+    /// does not show them yet; a frame that draws anything else draws them itself. A kept renderer that shows only
+    /// inside or outside the masks cannot be kept apart from them: then nothing is kept and 0 is returned, so the
+    /// frame draws everything itself.
+    /// </summary>
+    private int DrawKept(IRenderBackend backend, Camera camera, IReadOnlyList<Renderer> sorted, int layer, Rect view)
+    {
+        _writing.Clear(backend);
+        var end = 0;
+        for (; end < sorted.Count && sorted[end].sortingLayer <= layer; end++)
+        {
+            var renderer = sorted[end];
+            if (!Visible(renderer, view))
+            {
+                continue;
+            }
+
+            if (renderer.maskInteraction != MaskInteraction.None)
+            {
+                _keptView = null;
+                _pictured = false;
+                return 0;
+            }
+
+            renderer.CallDraw(_writing);
+        }
+
+        var keptView = new KeptView(camera.transform.position, camera.orthographicSize, camera.backgroundColor);
+        if (keptView != _keptView || !_writing.SameAs(_kept))
+        {
+            // Changing now, it may well change again next frame (a pan, a fade): drawn straight into the frame, it
+            // costs no more than it would without keeping.
+            _writing.Replay(backend);
+            (_writing, _kept) = (_kept, _writing);
+            _keptView = keptView;
+            _pictured = false;
+            return end;
+        }
+
+        if (!_pictured || !backend.HasKeptPicture)
+        {
+            backend.BeginKeptPicture();
+            _kept.Replay(backend);
+            backend.EndKeptPicture();
+            _pictured = true;
+        }
+
+        backend.DrawKeptPicture();
+        return end;
+    }
+
+    /// <summary>
     /// A stable insertion sort: layers of equal order keep the order they were added in, so the one enabled last stays
     /// on top (the interface's pointer routing assumes the same), and nothing is allocated.
     /// </summary>
@@ -140,6 +202,9 @@ internal sealed class RenderWorld
 
         _screenUnsorted = false;
     }
+
+    /// <summary>What a kept picture depends on besides what its renderers draw; the backend knows its own size.</summary>
+    private readonly record struct KeptView(System.Numerics.Vector3 position, float size, Color background);
 
     private static bool Visible(Renderer renderer, Rect view)
     {

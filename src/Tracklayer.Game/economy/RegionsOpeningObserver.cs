@@ -26,6 +26,9 @@ public sealed class RegionsOpeningObserver : Component
     private int[] _rewardLevels = [];
     private MapEvents? _subscribed;
 
+    /// <summary>Whether a milestone reached is still to show its window.</summary>
+    public bool HasWaiting => _showing is not null;
+
     [Inject]
     public void Construct(City city) => _city = city;
 

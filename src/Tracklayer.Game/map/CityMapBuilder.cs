@@ -317,11 +317,23 @@ public static class CityMapBuilder
         return box;
     }
 
-    private static PolygonRenderer Shape(Transform parent, ImmutableArray<Vector2> unitTriangles, float scale, Color color)
+    /// <summary>A station's mark, <paramref name="scale"/> times its unit size: a disc when it has no triangles.</summary>
+    private static Renderer Shape(Transform parent, ImmutableArray<Vector2> unitTriangles, float scale, Color color)
     {
-        var shape = new GameObject("Mark", parent).AddComponent<PolygonRenderer>();
-        shape.SetTriangles([.. unitTriangles.Select(p => p * scale)]);
-        shape.color = color;
+        var go = new GameObject("Mark", parent);
+        Renderer shape;
+        if (unitTriangles.IsEmpty)
+        {
+            shape = Disc(go, StationMarks.DiscRadius * scale, color);
+        }
+        else
+        {
+            var polygon = go.AddComponent<PolygonRenderer>();
+            polygon.SetTriangles([.. unitTriangles.Select(p => p * scale)]);
+            polygon.color = color;
+            shape = polygon;
+        }
+
         shape.sortingLayer = SortingLayers.Network;
         return shape;
     }

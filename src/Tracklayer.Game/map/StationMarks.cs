@@ -5,13 +5,18 @@ namespace Tracklayer.Game;
 
 /// <summary>
 /// A small shape per station colour (circle, square, triangle, ...), drawn in every station's core, so no player has
-/// to tell ten colours apart by hue alone. Shapes are triangles around the origin with a radius of about 1.
+/// to tell ten colours apart by hue alone. Shapes are triangles around the origin with a radius of about 1; the
+/// circle is a disc of <see cref="DiscRadius"/>, round at any zoom and a handful of triangles where a polygon as
+/// round would take dozens.
 /// </summary>
 public static class StationMarks
 {
+    /// <summary>The radius of the circle, the first colour's mark.</summary>
+    public const float DiscRadius = 0.95f;
+
     private static readonly ImmutableArray<ImmutableArray<Vector2>> _marks =
     [
-        Regular(24, 0f, 0.95f),
+        [],
         Regular(4, 45f, 1.15f),
         Regular(3, 90f, 1.2f),
         Regular(4, 0f, 1.15f),
@@ -23,14 +28,16 @@ public static class StationMarks
         Star(4, 1.1f, 0.42f),
     ];
 
+    /// <summary>The triangles of the mark of <paramref name="color"/>; none for the circle, which is a disc.</summary>
     public static ImmutableArray<Vector2> For(ConnectorColor color) => _marks[(int)color];
 
+    /// <summary>A regular polygon, convex, so fanned from its first corner: two triangles fewer than from its centre.</summary>
     private static ImmutableArray<Vector2> Regular(int sides, float startDegrees, float radius)
     {
         var corners = Enumerable.Range(0, sides)
             .Select(i => Polar(startDegrees + (i * 360f / sides), radius))
             .ToArray();
-        return Fan(corners);
+        return [.. Enumerable.Range(1, sides - 2).SelectMany(i => new[] { corners[0], corners[i], corners[i + 1] })];
     }
 
     private static ImmutableArray<Vector2> Star(int points, float outer, float inner)

@@ -149,6 +149,8 @@ public static class GameScene
         cameraObject.transform.position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Palette.Water;
+        // The land, regions and what lies on them change far less often than the trains run over them.
+        camera.keptSortingLayer = SortingLayers.Map;
         var zoom = cameraObject.AddComponent<CameraZoomSmooth>();
         zoom.Camera = camera;
         zoom.WheelSensitivity = 0.12f;
