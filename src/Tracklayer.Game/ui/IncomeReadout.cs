@@ -14,6 +14,9 @@ public sealed class IncomeReadout : Component
     /// <summary>The text id of the readout; its <c>{0}</c> is the short form of the coins.</summary>
     public const string TextId = "income_per_minute";
 
+    /// <summary>2^63, the first whole number past a long.</summary>
+    private const double LongEnd = 9223372036854775808d;
+
     /// <summary>The chip that holds the figure, hidden until there is one.</summary>
     public GameObject chip = null!;
 
@@ -57,12 +60,12 @@ public sealed class IncomeReadout : Component
             return;
         }
 
-        var coins = new BigInteger(perMinute);
-        if (coins >= _shownFrom && coins < _shownUntil)
+        if (Shown(perMinute))
         {
             return;
         }
 
+        var coins = new BigInteger(perMinute);
         CoinConverter.SameShortForm(coins, out _shownFrom, out _shownUntil);
         incomeText.text = string.Format(CultureInfo.InvariantCulture, LocaleService.Instance.GetString(TextId), CoinConverter.Convert(coins));
         chip.SetActive(true);
@@ -78,7 +81,15 @@ public sealed class IncomeReadout : Component
         }
     }
 
-    private void OnTripCoins(BigInteger coins) => _meter.Add(Time.timeAsDouble, coins);
+    private void OnTripCoins(CoinBalance coins) => _meter.Add(Time.timeAsDouble, coins);
+
+    /// <summary>
+    /// Whether the figure's whole coins read as the text shown. They are compared as a long where they fit one: a
+    /// BigInteger past 2^31 would be an array made every second only to be compared.
+    /// </summary>
+    private bool Shown(double perMinute) => Math.Abs(perMinute) < LongEnd
+        ? _shownFrom <= (long)perMinute && (long)perMinute < _shownUntil
+        : new BigInteger(perMinute) is var coins && coins >= _shownFrom && coins < _shownUntil;
 
     /// <summary>The next look writes the figure again, in the words of the current language.</summary>
     private void ForgetShown()

@@ -63,6 +63,8 @@ internal static class DBFieldFormatter
 
     private static bool Write(FieldText text, BigInteger value) => text.Set(value);
 
+    private static bool Write(FieldText text, CoinBalance value) => text.Set(value);
+
     private static bool Write(FieldText text, SafeInt value) => text.Set(value.Value);
 
     private static bool Write(FieldText text, SafeLong value) => text.Set(value.Value);
