@@ -14,9 +14,6 @@ public sealed class IncomeReadout : Component
     /// <summary>The text id of the readout; its <c>{0}</c> is the short form of the coins.</summary>
     public const string TextId = "income_per_minute";
 
-    /// <summary>2^63, the first whole number past a long.</summary>
-    private const double LongEnd = 9223372036854775808d;
-
     /// <summary>The chip that holds the figure, hidden until there is one.</summary>
     public GameObject chip = null!;
 
@@ -24,8 +21,13 @@ public sealed class IncomeReadout : Component
 
     private readonly TrainIncomeMeter _meter = new();
     private long _lookedAt = -1;
-    private BigInteger _shownFrom = BigInteger.One;
-    private BigInteger _shownUntil = BigInteger.Zero;
+    private Figure _shown = Figure.None;
+
+    /// <summary>
+    /// The figure shown before the current one: the last minute's income wobbles between two neighbouring short forms
+    /// as trips come and go, and going back shows the text made for it again instead of making it anew.
+    /// </summary>
+    private Figure _before = Figure.None;
     private LocaleService? _locale;
 
     public TrainIncomeMeter Meter => _meter;
@@ -60,14 +62,13 @@ public sealed class IncomeReadout : Component
             return;
         }
 
-        if (Shown(perMinute))
+        if (_shown.Holds(perMinute))
         {
             return;
         }
 
-        var coins = new BigInteger(perMinute);
-        CoinConverter.SameShortForm(coins, out _shownFrom, out _shownUntil);
-        incomeText.text = string.Format(CultureInfo.InvariantCulture, LocaleService.Instance.GetString(TextId), CoinConverter.Convert(coins));
+        (_before, _shown) = (_shown, _before.Holds(perMinute) ? _before : Make(new BigInteger(perMinute)));
+        incomeText.text = _shown.Text;
         chip.SetActive(true);
     }
 
@@ -83,19 +84,34 @@ public sealed class IncomeReadout : Component
 
     private void OnTripCoins(CoinBalance coins) => _meter.Add(Time.timeAsDouble, coins);
 
-    /// <summary>
-    /// Whether the figure's whole coins read as the text shown. They are compared as a long where they fit one: a
-    /// BigInteger past 2^31 would be an array made every second only to be compared.
-    /// </summary>
-    private bool Shown(double perMinute) => Math.Abs(perMinute) < LongEnd
-        ? _shownFrom <= (long)perMinute && (long)perMinute < _shownUntil
-        : new BigInteger(perMinute) is var coins && coins >= _shownFrom && coins < _shownUntil;
+    private static Figure Make(BigInteger coins)
+    {
+        CoinConverter.SameShortForm(coins, out var from, out var until);
+        return new(from, until, string.Format(CultureInfo.InvariantCulture, LocaleService.Instance.GetString(TextId), CoinConverter.Convert(coins)));
+    }
 
     /// <summary>The next look writes the figure again, in the words of the current language.</summary>
     private void ForgetShown()
     {
         _lookedAt = -1;
-        _shownFrom = BigInteger.One;
-        _shownUntil = BigInteger.Zero;
+        _shown = Figure.None;
+        _before = Figure.None;
+    }
+
+    /// <summary>A text of the readout and the coins, from and until, that read as it.</summary>
+    private readonly record struct Figure(BigInteger From, BigInteger Until, string Text)
+    {
+        /// <summary>2^63, the first whole number past a long.</summary>
+        private const double LongEnd = 9223372036854775808d;
+
+        public static Figure None => new(BigInteger.One, BigInteger.Zero, "");
+
+        /// <summary>
+        /// Whether the whole coins of <paramref name="perMinute"/> read as this text. They are compared as a long where
+        /// they fit one: a BigInteger past 2^31 would be an array made every second only to be compared.
+        /// </summary>
+        public bool Holds(double perMinute) => Math.Abs(perMinute) < LongEnd
+            ? From <= (long)perMinute && (long)perMinute < Until
+            : new BigInteger(perMinute) is var coins && coins >= From && coins < Until;
     }
 }
