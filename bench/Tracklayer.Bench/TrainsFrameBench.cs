@@ -25,7 +25,7 @@ public sealed class TrainsFrameBench : IBench
             host.RunFrames(WarmUpFrames);
             var trains = GameObject.FindObjectOfType<TrainsParent>()!;
             var coins = GameObject.FindObjectOfType<FlyCoinsWidget>()!;
-            var frame = new Timings("  whole frame");
+            var frame = new Timings("  whole frame", MeasuredFrames);
             var arrivals = 0;
             TrainProfit.onCoinsAdd += _ => arrivals++;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -60,7 +60,7 @@ public sealed class TrainsFrameBench : IBench
                 + $"{GC.CollectionCount(0) - collections} gen-0 collections (target median ≤ 1000 µs)");
             Console.WriteLine($"  frames without an arrival: {quietFrames}, allocated {quietBytes / Math.Max(1.0, quietFrames):0.0} bytes per frame");
             Console.WriteLine($"  frames with an arrival: {MeasuredFrames - quietFrames}, allocated {arrivalBytes / Math.Max(1.0, MeasuredFrames - quietFrames):0.0} bytes per frame; "
-                + $"the balance is {GameObject.FindObjectOfType<City>()!.Coins:E2} coins (past 2^31 every sum of coins is a new BigInteger with its own digits)");
+                + $"the balance is {GameObject.FindObjectOfType<City>()!.Coins:E2} coins (they include the counter's new text whenever its short form changes)");
         }
 
         Directory.Delete(folder, recursive: true);

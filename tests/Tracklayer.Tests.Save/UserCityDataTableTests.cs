@@ -44,7 +44,7 @@ public sealed class UserCityDataTableTests : IDisposable
 
     public static TheoryData<Func<UserCityDataTable, object>, object> LoadsWithoutRecord => new()
     {
-        { t => t.LoadCoins(CityName.London), BigInteger.Zero },
+        { t => (BigInteger)t.LoadCoins(CityName.London), BigInteger.Zero },
         { t => t.LoadExperience(CityName.London), 0d },
         { t => t.LoadLevel(CityName.London), 0 },
         { t => t.LoadKeys(CityName.London), 0 },

@@ -130,7 +130,7 @@ public sealed class Text : Graphic
 
         if (Fits(backend, text, low, box))
         {
-            return (text, Largest(low, high, size => Fits(backend, text, size, box)));
+            return (text, Largest(low, high, (backend, box), static (label, at, size) => label.Fits(at.backend, label.text, size, at.box)));
         }
 
         var breaks = TextWrapping.Breaks(text);
@@ -139,17 +139,21 @@ public sealed class Text : Graphic
             return (text, fontSizeMin);
         }
 
-        var best = Largest(low, high, size => Wrap(backend, breaks, size, box) is not null);
+        var best = Largest(low, high, (backend, breaks, box), static (label, at, size) => label.Wrap(at.backend, at.breaks, size, at.box) is not null);
         return (best == low ? wrapped : Wrap(backend, breaks, best, box)!, best);
     }
 
-    /// <summary>A binary search over whole sizes: text grows with its size, so the sizes that fit are one run from the bottom.</summary>
-    private static int Largest(int low, int high, Func<int, bool> fits)
+    /// <summary>
+    /// A binary search over whole sizes: text grows with its size, so the sizes that fit are one run from the bottom.
+    /// The test is static and takes its state apart: a closure would be made at every refit, and a label refits
+    /// whenever its text changes.
+    /// </summary>
+    private int Largest<TState>(int low, int high, TState state, Func<Text, TState, int, bool> fits)
     {
         while (low < high)
         {
             var middle = low + ((high - low + 1) / 2);
-            if (fits(middle))
+            if (fits(this, state, middle))
             {
                 low = middle;
             }

@@ -169,6 +169,8 @@ public sealed class AnalyticsService : Component
     /// </summary>
     private IEnumerator InternetCheck()
     {
+        // Made once: offline, the check goes on every few seconds for as long as the game runs.
+        var recheck = new WaitForSeconds(OfflineRecheckSeconds);
         while (true)
         {
             var platform = Application.platform;
@@ -196,7 +198,7 @@ public sealed class AnalyticsService : Component
 
             noInternetConnection?.Invoke();
             _isInternetWasLost = true;
-            yield return new WaitForSeconds(OfflineRecheckSeconds);
+            yield return recheck;
         }
 
         _internetCheck = null;

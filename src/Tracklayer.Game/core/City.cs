@@ -21,7 +21,8 @@ public sealed class City : Component
 
     private ICity? _city;
 
-    public event Action<BigInteger>? onCoinsChange;
+    /// <summary>Raised with the balance after every change; it comes at every train arrival, so listeners compare it as it is.</summary>
+    public event Action<CoinBalance>? onCoinsChange;
 
     public event Action<double>? onExpChange;
 
@@ -44,12 +45,14 @@ public sealed class City : Component
     public BigInteger Coins
     {
         get => Open.GetCoins();
-        set
-        {
-            Open.SetCoins(value);
-            onCoinsChange?.Invoke(value);
-        }
+        set => SetCoins(value);
     }
+
+    /// <summary>
+    /// The coins as they are held, for what compares them often: <see cref="Coins"/> past 2^31 is a BigInteger made
+    /// at every read.
+    /// </summary>
+    public CoinBalance Balance => Open.GetCoins();
 
     public double Experience
     {
@@ -145,7 +148,8 @@ public sealed class City : Component
     /// <summary>The player is back from the world map in the city it hid: the visit goes on.</summary>
     public void ReturnToCity() => offlineIncome.ReturnToCity();
 
-    public void AddCoins(BigInteger value) => Coins += value;
+    /// <summary>Adds to the balance as it is held, not through <see cref="Coins"/>: a large BigInteger sum would be a new array at every arrival.</summary>
+    public void AddCoins(CoinBalance value) => SetCoins(Open.GetCoins() + value);
 
     /// <summary>
     /// A payment the open city has earned that lands later, as its coins reach the counter: it goes to this city
@@ -244,6 +248,12 @@ public sealed class City : Component
     public void SetZeroKeys() => Keys = 0;
 
     public void SetCloseTime(DateTime closeTime) => CloseTime = CloseTimeText(closeTime);
+
+    private void SetCoins(CoinBalance value)
+    {
+        Open.SetCoins(value);
+        onCoinsChange?.Invoke(value);
+    }
 
     private static bool PayAndDeliver(Func<bool> pay, bool free, Action deliver)
     {

@@ -28,9 +28,9 @@ public abstract class CityComponent : Component, ICity
 
     private static UserCityDataTable Table => UserDBManager.userCities;
 
-    public BigInteger GetCoins() => Table.LoadCoins(name);
+    public CoinBalance GetCoins() => Table.LoadCoins(name);
 
-    public virtual void SetCoins(BigInteger value) => Table.SaveCoins(name, value);
+    public virtual void SetCoins(CoinBalance value) => Table.SaveCoins(name, value);
 
     public double GetExperience() => Table.LoadExperience(name);
 

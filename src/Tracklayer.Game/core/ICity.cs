@@ -13,9 +13,9 @@ public interface ICity
 
     ConnectorsContainer ConnectorsContainer { get; }
 
-    BigInteger GetCoins();
+    CoinBalance GetCoins();
 
-    void SetCoins(BigInteger value);
+    void SetCoins(CoinBalance value);
 
     double GetExperience();
 

@@ -12,7 +12,7 @@ public sealed class NewYork : CityComponent
 
     private static UserRecord User => UserDBManager.user.Current;
 
-    public override void SetCoins(BigInteger value)
+    public override void SetCoins(CoinBalance value)
     {
         using var save = SaveTransaction.Begin();
         base.SetCoins(value);

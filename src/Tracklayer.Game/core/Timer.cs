@@ -9,22 +9,18 @@ public sealed class Timer : Component
     [ResetOnBoot]
     public static event Action? on10SecPass;
 
-    private Routine? _10secDelay;
+    // One routine and one wait for the whole run: a new routine for every tick was garbage every ten seconds.
+    private readonly WaitForSeconds _tenSeconds = new(10f);
 
-    /// <summary>Starts a new wait; one that is still running is stopped, so the tick never runs twice.</summary>
-    public void Start10SecondsDelay()
+    protected override void Start() => StartRoutine(Ticks());
+
+    private IEnumerator Ticks()
     {
-        StopRoutine(_10secDelay);
-        _10secDelay = StartRoutine(TenSecondsDelay());
-    }
-
-    protected override void Start() => Start10SecondsDelay();
-
-    private IEnumerator TenSecondsDelay()
-    {
-        yield return new WaitForSeconds(10f);
-        on10SecPass?.Invoke();
-        yield return null;
-        Start10SecondsDelay();
+        while (true)
+        {
+            yield return _tenSeconds;
+            on10SecPass?.Invoke();
+            yield return null;
+        }
     }
 }

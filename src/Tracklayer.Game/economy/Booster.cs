@@ -142,9 +142,9 @@ public abstract class Booster : Component
 
     public void IncreaseBoosterLevelForAd() => IncreaseBoosterLevel();
 
-    public bool IsPossibleForBuy() => city.Coins >= _cost;
+    public bool IsPossibleForBuy() => city.Balance >= _cost;
 
-    public void CheckForActivate() => CheckForActivate(city.Coins);
+    public void CheckForActivate() => CheckForActivate(city.Balance);
 
     public void ActivateForAd()
     {
@@ -230,9 +230,9 @@ public abstract class Booster : Component
         SendBoosterAnalytics();
     }
 
-    private void OnCoinsChange(BigInteger coins) => CheckForActivate(coins);
+    private void OnCoinsChange(CoinBalance coins) => CheckForActivate(coins);
 
-    private void CheckForActivate(BigInteger coins)
+    private void CheckForActivate(CoinBalance coins)
     {
         if (_state == BoosterState.Ad)
         {

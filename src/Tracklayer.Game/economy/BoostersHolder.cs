@@ -143,13 +143,16 @@ public sealed class BoostersHolder : Component, IBoosterEffects
 
     private IEnumerator RewardBoosterRoutine()
     {
+        // Made once: the cycle runs for as long as the city, and a new wait at every turn was garbage.
         var settings = GameSettings.Instance;
+        var rest = new WaitForSeconds(settings.rewardBoosterRestTime);
+        var show = new WaitForSeconds(settings.rewardBoosterShowTime);
         while (true)
         {
-            yield return new WaitForSeconds(settings.rewardBoosterRestTime);
+            yield return rest;
             if (adsManager.IsRewardVideoReady() && ChooseBoosterForAd() is { } offered)
             {
-                yield return new WaitForSeconds(settings.rewardBoosterShowTime);
+                yield return show;
                 EndOffer(offered);
                 offered.DeactivateForAd();
             }

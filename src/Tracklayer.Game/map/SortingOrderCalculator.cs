@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Tracklayer.Engine;
 
 namespace Tracklayer.Game;
@@ -10,9 +11,13 @@ public static class SortingOrderCalculator
 {
     public const int orderMultiply = 12;
 
+    // Asked of every train in every frame. Enum.IsDefined reads a table that the runtime keeps only while nothing
+    // reclaims it, so after a full collection it was made again within a frame.
+    private static readonly FrozenSet<SortingObject> _defined = Enum.GetValues<SortingObject>().ToFrozenSet();
+
     public static int GetFor(SortingObject layer)
     {
-        if (!Enum.IsDefined(layer))
+        if (!_defined.Contains(layer))
         {
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SortingOrderCalculator.GetFor[{0}] - uncased enum", layer));
             return 0;

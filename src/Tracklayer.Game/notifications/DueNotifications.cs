@@ -28,11 +28,18 @@ public sealed class DueNotifications : Component
         }
 
         var now = Application.platform.Clock.GetLocalNow().DateTime;
-        if (_earliest > now)
+        if (_earliest <= now)
         {
-            return;
+            ShowDueAt(now);
         }
+    }
 
+    /// <summary>
+    /// Apart from <see cref="ShowDue"/>: the lambda's closure over <paramref name="now"/> is made on entering the method
+    /// that holds it, and so would be at every check, due or not.
+    /// </summary>
+    private void ShowDueAt(DateTime now)
+    {
         var schedule = NotificationSchedule.Load();
         var due = schedule.Notifications.Where(n => n.FireTime <= now).ToList();
         foreach (var notification in due)

@@ -35,9 +35,9 @@ public sealed class UserCityDataTable(SQLiteDB2 database, string deviceId) : Wri
     /// <summary>The city of every record, in record order.</summary>
     public IEnumerable<CityName> GetCityNames() => _records.Select(record => ((UserCityDataTableRecord)record).name);
 
-    public BigInteger LoadCoins(CityName name) => Find(name)?.coins ?? BigInteger.Zero;
+    public CoinBalance LoadCoins(CityName name) => Find(name)?.coins ?? default;
 
-    public void SaveCoins(CityName name, BigInteger value) => Save(name, value, static (r, v) => r.coins = v);
+    public void SaveCoins(CityName name, CoinBalance value) => Save(name, value, static (r, v) => r.coins = v);
 
     public double LoadExperience(CityName name) => Find(name)?.experience ?? 0d;
 

@@ -9,7 +9,7 @@ public sealed class UserCityDataTableRecord : WriteableDBRecord
     public CityName name;
 
     [DBField("coins", false)]
-    public BigInteger coins;
+    public CoinBalance coins;
 
     [DBField("experience", false)]
     public SafeDouble experience;

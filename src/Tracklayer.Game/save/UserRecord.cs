@@ -49,7 +49,7 @@ public sealed class UserRecord : WriteableDBRecord
     public CityName lastCity;
 
     [DBField("coinsCount", false)]
-    public BigInteger coinsCount;
+    public CoinBalance coinsCount;
 
     [DBField("expCount", false)]
     public SafeDouble expCount;

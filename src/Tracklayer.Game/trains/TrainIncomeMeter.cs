@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tracklayer.Game;
 
 /// <summary>
@@ -28,7 +26,7 @@ public sealed class TrainIncomeMeter
     }
 
     /// <summary>Counts <paramref name="coins"/> earned at game time <paramref name="now"/>.</summary>
-    public void Add(double now, BigInteger coins)
+    public void Add(double now, CoinBalance coins)
     {
         var second = Second(now);
         if (second < 0 || second < _latest - WindowSeconds)

@@ -22,7 +22,7 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
 
     /// <summary>Raised with the coins of every trip that paid some: the income readout counts only these.</summary>
     [ResetOnBoot]
-    public static event Action<BigInteger>? onTripCoins;
+    public static event Action<CoinBalance>? onTripCoins;
 
     /// <summary>The value of a trip over <paramref name="rail"/>: the rail's unrounded price by the later region's index and the stations' distance.</summary>
     public double TripValue(Rail rail)
@@ -36,12 +36,7 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
     public BigInteger CoinsFor(Rail rail, int stage) => CoinsForValue(TripValue(rail), stage);
 
     /// <summary>The coins of a trip worth <paramref name="tripValue"/>: truncated to whole coins before the stage multiplies them.</summary>
-    public BigInteger CoinsForValue(double tripValue, int stage)
-    {
-        var economics = GameSettings.Instance.goldEconomics;
-        var amount = ((tripValue * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.MoneyBoosterEffect;
-        return IsFinite(amount, "coins") ? CoinAmount.Truncate(amount) * stage : BigInteger.Zero;
-    }
+    public BigInteger CoinsForValue(double tripValue, int stage) => TripCoins(tripValue, stage);
 
     /// <summary>The experience of one trip; none for an amount that is not a number.</summary>
     public double ExperienceFor(Rail rail, int stage) => ExperienceForValue(TripValue(rail), stage);
@@ -56,7 +51,7 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
 
     public void AddCoins(Rail rail, Vector3 position, int stage)
     {
-        var coins = CoinsFor(rail, stage);
+        var coins = TripCoins(TripValue(rail), stage);
         if (!coins.IsZero)
         {
             _city.AddCoins(coins);
@@ -73,6 +68,17 @@ public sealed class TrainProfit(City city, UpgradeCostCalculator upgradeCostCalc
         {
             _city.AddExperience(experience);
         }
+    }
+
+    /// <summary>
+    /// The coins of a trip as a balance: a long trip at a late stage can pay past 2^31, where a BigInteger would be an
+    /// array made at the arrival.
+    /// </summary>
+    private CoinBalance TripCoins(double tripValue, int stage)
+    {
+        var economics = GameSettings.Instance.goldEconomics;
+        var amount = ((tripValue * economics.trainIncomeCoefficient) + economics.coinsBonus) * _boosters.MoneyBoosterEffect;
+        return IsFinite(amount, "coins") ? CoinBalance.Truncate(amount) * stage : default;
     }
 
     /// <summary>A broken setting would give every trip a non-number; it is said once, not at every arrival.</summary>

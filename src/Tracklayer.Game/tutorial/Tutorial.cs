@@ -177,7 +177,7 @@ public sealed class Tutorial : Component
                 yield break;
             }
 
-            var affordable = city.Coins >= cost;
+            var affordable = city.Balance >= cost;
             Hand.SetActive(affordable);
             if (affordable && !cameraMoved)
             {

@@ -82,7 +82,7 @@ public sealed class BuyRegionButton : Component
         }
     }
 
-    public void UpdateState(BigInteger coins)
+    public void UpdateState(CoinBalance coins)
     {
         canOpenRegion = coins >= _cost;
         button.interactable = canOpenRegion;

@@ -42,7 +42,7 @@ public sealed class BuyRoadWidget : Component
 
     public Color rejectColor = UiTheme.Reject;
 
-    private System.Numerics.BigInteger _lastCoins;
+    private CoinBalance _lastCoins;
     private Vector3 _startPosition;
     private bool _subscribed;
 
@@ -62,7 +62,7 @@ public sealed class BuyRoadWidget : Component
 
     public void Hide() => gameObject.SetActive(false);
 
-    public void UpdateState(System.Numerics.BigInteger coins)
+    public void UpdateState(CoinBalance coins)
     {
         _lastCoins = coins;
         confirm = coins >= price;

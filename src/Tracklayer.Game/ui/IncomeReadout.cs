@@ -21,8 +21,13 @@ public sealed class IncomeReadout : Component
 
     private readonly TrainIncomeMeter _meter = new();
     private long _lookedAt = -1;
-    private BigInteger _shownFrom = BigInteger.One;
-    private BigInteger _shownUntil = BigInteger.Zero;
+    private Figure _shown = Figure.None;
+
+    /// <summary>
+    /// The figure shown before the current one: the last minute's income wobbles between two neighbouring short forms
+    /// as trips come and go, and going back shows the text made for it again instead of making it anew.
+    /// </summary>
+    private Figure _before = Figure.None;
     private LocaleService? _locale;
 
     public TrainIncomeMeter Meter => _meter;
@@ -57,14 +62,13 @@ public sealed class IncomeReadout : Component
             return;
         }
 
-        var coins = new BigInteger(perMinute);
-        if (coins >= _shownFrom && coins < _shownUntil)
+        if (_shown.Holds(perMinute))
         {
             return;
         }
 
-        CoinConverter.SameShortForm(coins, out _shownFrom, out _shownUntil);
-        incomeText.text = string.Format(CultureInfo.InvariantCulture, LocaleService.Instance.GetString(TextId), CoinConverter.Convert(coins));
+        (_before, _shown) = (_shown, _before.Holds(perMinute) ? _before : Make(new BigInteger(perMinute)));
+        incomeText.text = _shown.Text;
         chip.SetActive(true);
     }
 
@@ -78,13 +82,36 @@ public sealed class IncomeReadout : Component
         }
     }
 
-    private void OnTripCoins(BigInteger coins) => _meter.Add(Time.timeAsDouble, coins);
+    private void OnTripCoins(CoinBalance coins) => _meter.Add(Time.timeAsDouble, coins);
+
+    private static Figure Make(BigInteger coins)
+    {
+        CoinConverter.SameShortForm(coins, out var from, out var until);
+        return new(from, until, string.Format(CultureInfo.InvariantCulture, LocaleService.Instance.GetString(TextId), CoinConverter.Convert(coins)));
+    }
 
     /// <summary>The next look writes the figure again, in the words of the current language.</summary>
     private void ForgetShown()
     {
         _lookedAt = -1;
-        _shownFrom = BigInteger.One;
-        _shownUntil = BigInteger.Zero;
+        _shown = Figure.None;
+        _before = Figure.None;
+    }
+
+    /// <summary>A text of the readout and the coins, from and until, that read as it.</summary>
+    private readonly record struct Figure(BigInteger From, BigInteger Until, string Text)
+    {
+        /// <summary>2^63, the first whole number past a long.</summary>
+        private const double LongEnd = 9223372036854775808d;
+
+        public static Figure None => new(BigInteger.One, BigInteger.Zero, "");
+
+        /// <summary>
+        /// Whether the whole coins of <paramref name="perMinute"/> read as this text. They are compared as a long where
+        /// they fit one: a BigInteger past 2^31 would be an array made every second only to be compared.
+        /// </summary>
+        public bool Holds(double perMinute) => Math.Abs(perMinute) < LongEnd
+            ? From <= (long)perMinute && (long)perMinute < Until
+            : new BigInteger(perMinute) is var coins && coins >= From && coins < Until;
     }
 }

@@ -66,7 +66,7 @@ public sealed class PlayerDataWidget : Component
 
     public void ActivateWorldButton() => worldButton?.SetActive(true);
 
-    public void OnCoinsChange(BigInteger coins)
+    public void OnCoinsChange(CoinBalance coins)
     {
         // Trains pay often and the short form changes seldom: format only when it would read differently.
         if (coins >= _coinsFrom && coins < _coinsUntil)

@@ -164,7 +164,7 @@ public sealed class UpgradeStationWidget : Component
         _connector = null;
     }
 
-    public void UpdateState(BigInteger coins)
+    public void UpdateState(CoinBalance coins)
     {
         UpdateRegionButton(coins);
         var stage = _connector?.stage ?? 1;
@@ -331,7 +331,7 @@ public sealed class UpgradeStationWidget : Component
     /// The region button shows while the region has a station other than this one to upgrade (and the tutorial is
     /// over): the total and count of what a press buys now, or, when the coins reach none, the cheapest one greyed.
     /// </summary>
-    private void UpdateRegionButton(BigInteger coins)
+    private void UpdateRegionButton(CoinBalance coins)
     {
         var steps = _region.Steps;
         var shown = !Tutorial.isTutorial && (steps.Count > 1 || (steps.Count == 1 && steps[0].Station != _connector));

@@ -136,10 +136,11 @@ public sealed class TrainProfitTests
     {
         using var host = GameHost.Start();
         JoinEverything();
-        // A balance whose short form reads the same for long: the counter needs a new text only when it reads differently.
-        GameHost.City.Coins = 1_500_000_000;
-        // The loader's services keep timers of their own, such as reading the notification schedule from its file.
-        GameObject.FindObjectOfType<GameLoader>()!.StopAllRoutines();
+        // A balance past 2^31, as a city built out holds, where every sum of BigIntegers is an array of its own, and
+        // whose short form reads the same for long: the counter needs a new text only when it reads differently.
+        GameHost.City.Coins = 400_000_000_000;
+        // The loader's services run their timers as in play (the ten-second tick, the notification check, the offline
+        // internet check): they must allocate nothing either.
         host.RunFrames(60 * 20);
         var arrivals = 0;
         Action<Vector3> count = _ => arrivals++;

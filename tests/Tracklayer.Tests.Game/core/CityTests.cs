@@ -30,7 +30,7 @@ public sealed class CityTests
         var city = GameHost.City;
         city.Coins = 250;
         var events = new List<BigInteger>();
-        city.onCoinsChange += events.Add;
+        city.onCoinsChange += coins => events.Add(coins);
 
         Assert.False(city.TryToRemoveCoins(251));
         Assert.Empty(events);
@@ -140,7 +140,7 @@ public sealed class CityTests
             city.CloseTime = "1/2/2026 3:04:05 PM";
 
             var user = UserDBManager.user.Current;
-            Assert.Equal(new BigInteger(777), user.coinsCount);
+            Assert.Equal(new BigInteger(777), (BigInteger)user.coinsCount);
             Assert.Equal(4, (int)user.keyCount);
             Assert.Equal(6, (int)user.level);
             Assert.Equal(1234.5, (double)user.expCount);
@@ -160,9 +160,9 @@ public sealed class CityTests
             Assert.Equal(CityName.London, city.Name);
             city.Coins = 42;
 
-            Assert.Equal(new BigInteger(42), UserDBManager.userCities.LoadCoins(CityName.London));
-            Assert.Equal(new BigInteger(777), UserDBManager.userCities.LoadCoins(CityName.NewYork));
-            Assert.Equal(new BigInteger(777), UserDBManager.user.Current.coinsCount);
+            Assert.Equal(new BigInteger(42), (BigInteger)UserDBManager.userCities.LoadCoins(CityName.London));
+            Assert.Equal(new BigInteger(777), (BigInteger)UserDBManager.userCities.LoadCoins(CityName.NewYork));
+            Assert.Equal(new BigInteger(777), (BigInteger)UserDBManager.user.Current.coinsCount);
         }
 
         using (var host = GameHost.Start(folder))

@@ -83,5 +83,34 @@ public sealed class PlayerBarTests
         Assert.False(readout.chip.activeSelf);
     }
 
+    [Fact]
+    public void The_income_readout_follows_its_figure_down_and_back_up_to_texts_it_showed_before()
+    {
+        using var host = GameHost.Start();
+        var readout = Bar.incomeReadout!;
+        readout.Init();
+        void RunTo(int second) => Assert.True(host.RunUntil(() => readout.Meter.Elapsed(Time.timeAsDouble) >= second, 60 * 130));
+        void Shows(int coins) => Assert.Equal("+" + CoinConverter.Convert(new BigInteger(coins)) + "/min", readout.incomeText.text);
+
+        // Each figure is the sum of the sixty seconds before the current one.
+        RunTo(60);
+        Shows(0);
+        readout.Meter.Add(Time.timeAsDouble, 1000);
+        RunTo(61);
+        Shows(1000);
+        readout.Meter.Add(Time.timeAsDouble, 1000);
+        RunTo(62);
+        Shows(2000);
+        RunTo(121);
+        Shows(1000);
+        readout.Meter.Add(Time.timeAsDouble, 2000);
+        RunTo(122);
+        Shows(2000);
+        RunTo(123);
+        Shows(2000);
+        RunTo(182);
+        Shows(0);
+    }
+
     private static PlayerDataWidget Bar => GameObject.FindObjectOfType<PlayerDataWidget>()!;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -14,6 +15,13 @@ internal static class DBFieldFormatter
 {
     /// <summary>A field's formatter depends on nothing but the field, so it is made once per process.</summary>
     private static readonly MadeOnceEach<FieldInfo, Func<DBRecord, FieldText, bool>> _compiled = new(Compile);
+
+    /// <summary>
+    /// The text of each named value of an enum, made once. The runtime's own table of an enum's names is kept only
+    /// while nothing reclaims it: after a full collection the next save, at a train's arrival, made it again.
+    /// </summary>
+    private static readonly MadeOnceEach<Type, object> _enumNames = new(static type =>
+        typeof(DBFieldFormatter).GetMethod(nameof(NamesOf), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type).Invoke(null, null)!);
 
     /// <summary>The formatter of <paramref name="field"/>; it returns false for a null value, which is not stored.</summary>
     public static Func<DBRecord, FieldText, bool> For(FieldInfo field) => _compiled[field];
@@ -45,7 +53,11 @@ internal static class DBFieldFormatter
     }
 
     private static bool WriteEnum<TEnum>(FieldText text, TEnum value)
-        where TEnum : struct, Enum => text.SetEnum(value);
+        where TEnum : struct, Enum =>
+        ((FrozenDictionary<TEnum, string>)_enumNames[typeof(TEnum)]).TryGetValue(value, out var name) ? text.Set(name) : text.SetEnum(value);
+
+    private static FrozenDictionary<TEnum, string> NamesOf<TEnum>()
+        where TEnum : struct, Enum => Enum.GetValues<TEnum>().Distinct().ToFrozenDictionary(v => v, v => v.ToString());
 
     private static bool Write(FieldText text, string? value) => text.Set(value);
 
@@ -62,6 +74,8 @@ internal static class DBFieldFormatter
     private static bool Write(FieldText text, DateTime value) => text.Set(DBTable.ConvertToUnixTimestamp(value), "G15");
 
     private static bool Write(FieldText text, BigInteger value) => text.Set(value);
+
+    private static bool Write(FieldText text, CoinBalance value) => text.Set(value);
 
     private static bool Write(FieldText text, SafeInt value) => text.Set(value.Value);
 

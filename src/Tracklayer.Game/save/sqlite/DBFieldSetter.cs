@@ -57,6 +57,7 @@ internal static class DBFieldSetter
             TypeCode.Double => Method(nameof(DBTable.ParseDouble), typeof(DBTable)),
             TypeCode.DateTime => Method(nameof(ParseDateTime)),
             _ when type == typeof(BigInteger) => Method(nameof(DBTable.ParseBigInteger), typeof(DBTable)),
+            _ when type == typeof(CoinBalance) => Method(nameof(ParseCoinBalance)),
             _ when type == typeof(SafeInt) => Method(nameof(ParseSafeInt)),
             _ when type == typeof(SafeLong) => Method(nameof(ParseSafeLong)),
             _ when type == typeof(SafeFloat) => Method(nameof(ParseSafeFloat)),
@@ -74,6 +75,8 @@ internal static class DBFieldSetter
     private static bool ParseBool(string text) => bool.Parse(text);
 
     private static DateTime ParseDateTime(string text) => DBTable.ConvertFromUnixTimestamp(DBTable.ParseDouble(text));
+
+    private static CoinBalance ParseCoinBalance(string text) => new(DBTable.ParseBigInteger(text));
 
     private static SafeInt ParseSafeInt(string text) => new(DBTable.ParseInt(text));
 
