@@ -53,7 +53,7 @@ internal sealed class DesktopPlatform : IPlatform
     public DeviceSettings DeviceSettings { get; } = new();
 
     public NetworkReachability InternetReachability =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        NetworkAvailability.IsAvailable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
     /// <summary>One variable of the process's environment, or null; the one door to it, so the rest asks here.</summary>
     public static string? EnvironmentVariable(string name)

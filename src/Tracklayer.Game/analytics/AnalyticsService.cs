@@ -100,7 +100,10 @@ public sealed class AnalyticsService : Component
     {
         if (_internetCheck is null)
         {
-            _internetCheck = StartRoutine(InternetCheck());
+            // A check with nothing to wait for ends inside StartRoutine, before it returns; kept, its finished
+            // routine would count as a check still running and no later tick would check again.
+            var check = StartRoutine(InternetCheck());
+            _internetCheck = check.isDone ? null : check;
         }
     }
 

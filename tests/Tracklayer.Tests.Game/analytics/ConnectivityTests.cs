@@ -82,6 +82,22 @@ public sealed class ConnectivityTests
         Assert.True(lost >= 1);
     }
 
+    [Fact]
+    public void A_check_that_ends_at_once_leaves_the_next_tick_free_to_check_again()
+    {
+        using var host = Boot(NetworkReachability.ReachableViaLocalAreaNetwork, "");
+        var lost = 0;
+        AnalyticsService.noInternetConnection += () => lost++;
+
+        AnalyticsService.instance!.StartInternetCheck();
+        Assert.False(AnalyticsService.instance.isChecking);
+        ((HeadlessPlatform)Application.platform).InternetReachability = NetworkReachability.NotReachable;
+        host.RunFrames(60 * 11);
+
+        Assert.True(lost >= 1);
+        Assert.False(AnalyticsService.isInternet);
+    }
+
     /// <summary>The request takes real time: frames run with a short sleep between them, for up to five seconds.</summary>
     private static bool RunUntilReal(TestHost host, Func<bool> condition)
     {
