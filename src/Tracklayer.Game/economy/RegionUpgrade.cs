@@ -9,7 +9,8 @@ namespace Tracklayer.Game;
 /// </summary>
 public sealed class RegionUpgrade
 {
-    private const int TopStage = 3;
+    /// <summary>The last stage a station reaches; the panel offers no upgrade past it.</summary>
+    public const int TopStage = 3;
 
     private readonly List<(Connector Station, BigInteger Price)> _steps = [];
 

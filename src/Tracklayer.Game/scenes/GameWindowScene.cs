@@ -29,8 +29,17 @@ public static class GameWindowScene
 
     private const float StationPanelHeight = 126f;
 
-    private const float BarHeight = 52f;
-    private const float Edge = UiTheme.SpaceM;
+    /// <summary>The height of the bar's chips, and how far they keep from the screen's top and sides.</summary>
+    public const float BarHeight = 52f;
+    public const float Edge = UiTheme.SpaceM;
+
+    private const float LevelWidth = 262f;
+    private const float KeysWidth = 118f;
+    private const float CoinsWidth = 184f;
+
+    /// <summary>How far the bar's middle, free between the level chip and the coins and keys, keeps from each side.</summary>
+    public const float BarMiddleLeft = Edge + LevelWidth + UiTheme.SpaceS;
+    public const float BarMiddleRight = Edge + KeysWidth + UiTheme.SpaceS + CoinsWidth + UiTheme.SpaceS;
     private const float IncomeHeight = 26f;
     private const float WorldButtonSize = UiTheme.RoundButtonSize + 8f;
 
@@ -164,7 +173,7 @@ public static class GameWindowScene
         var widget = bar.gameObject.AddComponent<PlayerDataWidget>();
 
         // Top left: the level badge on a chip with the progress bar beside it.
-        var level = UiShapes.Element("Level", bar.transform, new Vector2(262f, BarHeight), _topLeft, new Vector2(Edge, -Edge));
+        var level = UiShapes.Element("Level", bar.transform, new Vector2(LevelWidth, BarHeight), _topLeft, new Vector2(Edge, -Edge));
         UiShapes.Panel(level, BarHeight / 2f);
         widget.levelText = level.gameObject;
         var badge = UiShapes.Shape(level.transform, "Badge", new Vector2(BarHeight - 8f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), UiTheme.Accent, ImageShape.Circle);
@@ -180,14 +189,14 @@ public static class GameWindowScene
         widget.expProgressImage = fill;
 
         // Top right: keys at the corner, coins beside them.
-        var keys = UiShapes.Element("Keys", bar.transform, new Vector2(118f, BarHeight), _topRight, new Vector2(-Edge, -Edge));
+        var keys = UiShapes.Element("Keys", bar.transform, new Vector2(KeysWidth, BarHeight), _topRight, new Vector2(-Edge, -Edge));
         UiShapes.Panel(keys, BarHeight / 2f);
         UiShapes.KeyIcon(keys.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 32f);
-        widget.keyCountText = Figure(keys.transform, "KeyCount", 118f - 60f, 14f + 32f + UiTheme.IconGap);
-        var coins = UiShapes.Element("Coins", bar.transform, new Vector2(184f, BarHeight), _topRight, new Vector2(-Edge - 118f - UiTheme.SpaceS, -Edge));
+        widget.keyCountText = Figure(keys.transform, "KeyCount", KeysWidth - 60f, 14f + 32f + UiTheme.IconGap);
+        var coins = UiShapes.Element("Coins", bar.transform, new Vector2(CoinsWidth, BarHeight), _topRight, new Vector2(-Edge - KeysWidth - UiTheme.SpaceS, -Edge));
         UiShapes.Panel(coins, BarHeight / 2f);
         widget.coinImage = UiShapes.CoinIcon(coins.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
-        widget.coinCountText = Figure(coins.transform, "CoinCount", 184f - 56f, 12f + 32f + UiTheme.IconGap);
+        widget.coinCountText = Figure(coins.transform, "CoinCount", CoinsWidth - 56f, 12f + 32f + UiTheme.IconGap);
         widget.incomeReadout = BuildIncomeReadout(bar.transform, coins);
         return widget;
     }
@@ -356,11 +365,7 @@ public static class GameWindowScene
         rt.gameObject.AddComponent<ScaleUpAnimation>();
 
         // The whole of the offer takes the pointer, lock and tag and the step between them.
-        UiShapes.Face(rt, Color.clear, 0f);
-        var button = rt.gameObject.AddComponent<Button>();
-        button.pressedScale = UiTheme.PressScale;
-        button.hoverLighten = UiTheme.HoverLighten;
-        button.hoverLift = UiTheme.HoverLift;
+        var button = UiShapes.FaceButton(rt, Color.clear, 0f);
         button.disabledColor = UiTheme.OfferDisabledTint;
 
         var lockSign = UiShapes.Element("Lock", rt.transform, new Vector2(bubble), new Vector2(0.5f, 1f), Vector2.Zero);

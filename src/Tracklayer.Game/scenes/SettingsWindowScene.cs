@@ -84,7 +84,6 @@ public static class SettingsWindowScene
         top -= 44f + UiTheme.SpaceM;
         var privacySettings = UiShapes.LocalizedButton(panel.transform, "PrivacySettings", PrivacySettingsId, new Vector2(RowWidth, 44f), _top,
             new Vector2(0f, top), UiTheme.Track, UiTheme.Ink);
-        window.privacySettings = privacySettings.gameObject;
         window.buttonPrivacySettings = privacySettings;
         window.consentDialog = root.AddComponent<ConsentDialog>();
         top -= 44f + UiTheme.SpaceM;

@@ -119,11 +119,7 @@ public static class WorldWindowScene
         return (zoom, Vector2.Clamp(wanted, landMin + half, Vector2.Max(landMin + half, landMax - half)));
     }
 
-    private static (Vector2 Min, Vector2 Max) LandBounds(CityMapData data)
-    {
-        var points = data.Land.SelectMany(p => p.Points).ToList();
-        return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
-    }
+    private static (Vector2 Min, Vector2 Max) LandBounds(CityMapData data) => PlaneGeometry.Bounds(data.Land.SelectMany(p => p.Points));
 
     private static float LandWidth(CityMapData data)
     {

@@ -23,10 +23,6 @@ public static class TutorialHandLook
     /// <summary>Where the fingertip rests from the point shown: beside a station's disc, not on it.</summary>
     private static readonly Vector2 _tipOffset = new(16f, -16f);
 
-    /// <summary>The hint's room between the level chip on the left and the coins and keys on the right.</summary>
-    private const float HintLeft = 12f + 262f + 8f;
-    private const float HintRight = 12f + 118f + 8f + 184f + 8f;
-
     /// <summary>Builds the hand under a canvas of its own, hidden; the hand turns a little so the finger points up and left.</summary>
     public static TutorialHand Build(Transform parent)
     {
@@ -83,10 +79,10 @@ public static class TutorialHandLook
         chip.anchorMin = new Vector2(0f, 1f);
         chip.anchorMax = new Vector2(1f, 1f);
         chip.pivot = new Vector2(0f, 1f);
-        chip.sizeDelta = new Vector2(-(HintLeft + HintRight), 52f);
-        chip.anchoredPosition = new Vector2(HintLeft, -12f);
-        UiShapes.Panel(chip, UiTheme.PanelRadius, UiTheme.SurfaceOpaque).raycastTarget = false;
-        chip.GetComponent<Image>()!.raycastTarget = false;
+        // The hint sits in the bar, in its room between the level chip and the coins and keys.
+        chip.sizeDelta = new Vector2(-(GameWindowScene.BarMiddleLeft + GameWindowScene.BarMiddleRight), GameWindowScene.BarHeight);
+        chip.anchoredPosition = new Vector2(GameWindowScene.BarMiddleLeft, -GameWindowScene.Edge);
+        UiShapes.Panel(chip, UiTheme.PanelRadius, UiTheme.SurfaceOpaque, takesClicks: false);
         var label = UiShapes.Stretch("Text", chip.transform);
         label.sizeDelta = new Vector2(-2f * UiTheme.PanelPadding, -6f);
         var text = label.gameObject.AddComponent<Text>();

@@ -53,10 +53,7 @@ public static class BoosterPanelLook
 
         var face = UiShapes.Stretch("Button", pill.transform);
         var background = UiShapes.Panel(face, RowHeight / 2f, UiTheme.SurfaceOpaque);
-        var button = face.gameObject.AddComponent<Button>();
-        button.pressedScale = UiTheme.PressScale;
-        button.hoverLighten = UiTheme.HoverLighten;
-        button.hoverLift = UiTheme.HoverLift;
+        var button = UiShapes.Press(face);
         button.disabledColor = Color.white;
         button.targetGraphic = background;
         var circle = UiShapes.Element("Circle", face.transform, new Vector2(CircleSize), _left, new Vector2((RowHeight - CircleSize) / 2f, 0f)).gameObject.AddComponent<Image>();
@@ -106,8 +103,7 @@ public static class BoosterPanelLook
     {
         var card = UiShapes.Element("Details", pill, _detailsSize, new Vector2(0.5f, 1f), new Vector2(0f, UiTheme.SpaceS));
         card.pivot = new Vector2(0.5f, 0f);
-        UiShapes.Panel(card, UiTheme.PanelRadius, UiTheme.SurfaceOpaque).raycastTarget = false;
-        card.GetComponent<Image>()!.raycastTarget = false;
+        UiShapes.Panel(card, UiTheme.PanelRadius, UiTheme.SurfaceOpaque, takesClicks: false);
         var inner = _detailsSize.X - (2f * UiTheme.PanelPadding);
         name = UiShapes.LocalizedLabel(card.transform, "Name", nameId, new Vector2(inner, 20f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.SpaceS), UiTheme.SmallSize, true, UiTheme.InkSecondary);
         effect = UiShapes.Label(card.transform, "Effect", new Vector2(inner, 30f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.SpaceS), 24f, true, UiTheme.Ink);

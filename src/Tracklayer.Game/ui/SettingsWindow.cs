@@ -39,10 +39,10 @@ public sealed class SettingsWindow : BaseWindow
 
     public Text langText = null!;
 
-    /// <summary>The row that asks the privacy question again, shown where the consent rules want one.</summary>
-    public GameObject privacySettings = null!;
-
     public Button buttonPrivacySettings = null!;
+
+    /// <summary>The row that asks the privacy question again, shown where the consent rules want one.</summary>
+    public GameObject privacySettings => buttonPrivacySettings.gameObject;
 
     /// <summary>The privacy question, asked again over the settings.</summary>
     public ConsentDialog consentDialog = null!;

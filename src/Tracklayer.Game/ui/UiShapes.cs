@@ -85,7 +85,7 @@ public static class UiShapes
     /// A flat panel with a soft shadow under it: the shadow is two widening, fainter copies a little below, which reads
     /// as a blur at the theme's size. Returns the surface; content goes under it.
     /// </summary>
-    public static Image Panel(RectTransform panel, float radius, Color? surface = null)
+    public static Image Panel(RectTransform panel, float radius, Color? surface = null, bool takesClicks = true)
     {
         for (var i = 2; i >= 1; i--)
         {
@@ -100,7 +100,7 @@ public static class UiShapes
         }
 
         var back = Face(panel, Color.clear, 0f);
-        back.raycastTarget = true;
+        back.raycastTarget = takesClicks;
         var face = Fill(panel.transform, "Surface", surface ?? UiTheme.Surface, radius);
         face.raycastTarget = false;
         return face;
@@ -214,6 +214,12 @@ public static class UiShapes
     public static Button FaceButton(RectTransform rt, Color face, float radius)
     {
         Face(rt, face, radius);
+        return Press(rt);
+    }
+
+    /// <summary>A button on an element that already has its face: it presses, lightens and lifts as every button does.</summary>
+    public static Button Press(RectTransform rt)
+    {
         var button = rt.gameObject.AddComponent<Button>();
         button.pressedScale = UiTheme.PressScale;
         button.hoverLighten = UiTheme.HoverLighten;

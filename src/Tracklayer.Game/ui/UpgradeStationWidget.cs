@@ -25,8 +25,6 @@ public sealed class UpgradeStationWidget : Component
     /// <summary>The top of the screen kept for the player bar, in interface units.</summary>
     private const float TopBarClearance = 64f;
 
-    private const int TopStage = 3;
-
     /// <summary>How long a press on the upgrade button lasts before it repeats, and the seconds between repeats.</summary>
     public const float HoldSeconds = 0.4f;
 
@@ -168,9 +166,9 @@ public sealed class UpgradeStationWidget : Component
     {
         UpdateRegionButton(coins);
         var stage = _connector?.stage ?? 1;
-        button.gameObject.SetActive(stage < TopStage);
-        tmpMaxGrade.gameObject.SetActive(stage >= TopStage);
-        if (stage >= TopStage)
+        button.gameObject.SetActive(stage < RegionUpgrade.TopStage);
+        tmpMaxGrade.gameObject.SetActive(stage >= RegionUpgrade.TopStage);
+        if (stage >= RegionUpgrade.TopStage)
         {
             return;
         }
@@ -311,14 +309,13 @@ public sealed class UpgradeStationWidget : Component
             return;
         }
 
-        var count = _region.Affordable(city.Coins, out _);
-        for (var i = 0; i < count; i++)
+        // One purchase for the whole press: one save, and the panel answers the new balance once, not at every stage.
+        // The stations are taken first, since paying already refreshes the region's steps.
+        var count = _region.Affordable(city.Coins, out var total);
+        if (count > 0)
         {
-            var (station, cost) = _region.Steps[i];
-            if (!TryPaidUpgrade(station, cost))
-            {
-                break;
-            }
+            var stations = _region.Steps.Take(count).Select(step => step.Station).ToList();
+            city.TryToBuy(total, () => stations.ForEach(station => station.UpgradeConnector()));
         }
 
         Refresh(connector, city.Coins);

@@ -29,8 +29,7 @@ public sealed class VideoNotice : Component
         var notice = canvas.gameObject.AddComponent<VideoNotice>();
         var size = new Vector2(520f, 48f);
         var chip = UiShapes.Element("Notice", canvas.transform, size, new Vector2(0.5f, 0f), new Vector2(0f, GameWindowScene.MapInsets.Y + UiTheme.SpaceS));
-        UiShapes.Panel(chip, size.Y / 2f, UiTheme.SurfaceOpaque).raycastTarget = false;
-        chip.GetComponent<Image>()!.raycastTarget = false;
+        UiShapes.Panel(chip, size.Y / 2f, UiTheme.SurfaceOpaque, takesClicks: false);
         UiShapes.LocalizedLabel(chip.transform, "Text", TextId, size - new Vector2(UiTheme.SpaceXl, 6f), new Vector2(0.5f), Vector2.Zero, UiTheme.BodySize, true, UiTheme.Ink);
         notice.group = chip.gameObject.AddComponent<CanvasGroup>();
         notice.group.blocksRaycasts = false;
