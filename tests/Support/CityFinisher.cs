@@ -76,12 +76,7 @@ internal static class CityFinisher
     public static bool IsEverythingOpen(City city) => city.RegionsContainer.regionIDs.All(r => r.region.IsOpen);
 
     /// <summary>A field of a city's row in the per-city table of the save.</summary>
-    public static string? CityValue(TestHost host, CityName name, string field)
-    {
-        var rows = SaveFile.Rows(Db(host), UserCityDataTable.TableSqlName);
-        var id = rows.Single(r => r.Field == "name" && r.Value == name.ToString()).Id;
-        return rows.Single(r => r.Id == id && r.Field == field).Value;
-    }
+    public static string? CityValue(TestHost host, CityName name, string field) => SaveFile.CityValue(Db(host), name, field);
 
     public static string Db(TestHost host) => Path.Combine(host.dataPath, UserDBManager.UserDBFilename);
 

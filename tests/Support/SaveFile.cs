@@ -28,6 +28,14 @@ public static class SaveFile
     public static string? Value(string path, string table, long id, string field) =>
         Rows(path, table).Where(r => r.Id == id && r.Field == field).Select(r => r.Value).SingleOrDefault();
 
+    /// <summary>A field of a city's row in the per-city table of the save at <paramref name="path"/>.</summary>
+    public static string? CityValue(string path, CityName name, string field)
+    {
+        var rows = Rows(path, UserCityDataTable.TableSqlName);
+        var id = rows.Single(r => r.Field == "name" && r.Value == name.ToString()).Id;
+        return rows.Single(r => r.Id == id && r.Field == field).Value;
+    }
+
     public static void Exec(string path, string sql) => Using(path, db => Check(db, raw.sqlite3_exec(db, sql)));
 
     /// <summary>The first column of the first row of a query, as text.</summary>

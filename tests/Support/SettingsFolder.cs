@@ -55,8 +55,7 @@ internal sealed class SettingsFolder : IDisposable
             return json;
         }
 
-        var missing = typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => f.FieldType.IsClass && f.FieldType != typeof(string) && !f.FieldType.IsArray && !root.TryGetProperty(f.Name, out _))
+        var missing = SettingsAsset.MissingBlocks<T>(root)
             .Select(f => $"\"{f.Name}\": {{}}")
             .ToList();
         if (missing.Count == 0)

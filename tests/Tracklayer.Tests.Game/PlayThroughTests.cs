@@ -120,12 +120,7 @@ public sealed class PlayThroughTests
     private static string Db(TestHost host) => Path.Combine(host.dataPath, UserDBManager.UserDBFilename);
 
     /// <summary>A field of New York's row in the per-city table.</summary>
-    private static string? CityValue(TestHost host, string field)
-    {
-        var rows = SaveFile.Rows(Db(host), UserCityDataTable.TableSqlName);
-        var id = rows.Single(r => r.Field == "name" && r.Value == nameof(CityName.NewYork)).Id;
-        return rows.Single(r => r.Id == id && r.Field == field).Value;
-    }
+    private static string? CityValue(TestHost host, string field) => SaveFile.CityValue(Db(host), CityName.NewYork, field);
 
     private static int ConnectionCount(TestHost host) =>
         SaveFile.Rows(Db(host), UserConnectionsTable.TableSqlName).Count(r => r.Field == "firstID");

@@ -17,6 +17,4 @@ internal sealed record Platform(string Rid, string ExecutableSuffix, string Libr
     public bool IsLinux => Rid.StartsWith("linux-", StringComparison.Ordinal);
 
     public bool IsWindows => Rid.StartsWith("win-", StringComparison.Ordinal);
-
-    public bool IsMac => Rid.StartsWith("osx-", StringComparison.Ordinal);
 }

@@ -223,7 +223,7 @@ internal sealed class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-            settings = remembered is null ? OpenFirstWindow() : RestoreWindow(remembered);
+            settings = PlaceWindow(remembered);
             _windowed = settings with { Fullscreen = false };
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             if (settings.Fullscreen)
@@ -438,32 +438,24 @@ internal sealed class DesktopHost
         return false;
     }
 
-    /// <summary>Sizes the first window from the monitor it opens on, and returns its settings.</summary>
-    private static WindowSettings OpenFirstWindow()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var origin = Raylib.GetMonitorPosition(monitor);
-        var first = WindowSettings.First((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(first.Width, first.Height);
-        return first;
-    }
-
     /// <summary>
-    /// Gives the window its remembered size and place, fitted to the monitor it was on (the one under its title bar),
-    /// or to the one it opens on when that monitor is gone; returns the settings it took.
+    /// Gives the window its size and place: the remembered ones fitted to the monitor it was on (the one under its
+    /// title bar, or the one it opens on when that monitor is gone), or, at the first start, a size from the monitor it
+    /// opens on, centred there. Returns the settings it took.
     /// </summary>
-    private static WindowSettings RestoreWindow(WindowSettings remembered)
+    private static WindowSettings PlaceWindow(WindowSettings? remembered)
     {
         var monitor = remembered is { X: { } x, Y: { } y } ? MonitorUnder(new Vector2(x, y)) ?? Raylib.GetCurrentMonitor() : Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        var fitted = remembered.FitTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        if (fitted is { X: { } left, Y: { } top })
+        var (monitorX, monitorY, width, height) = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var placed = remembered?.FitTo(monitorX, monitorY, width, height) ?? WindowSettings.First(monitorX, monitorY, width, height);
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (placed is { X: { } left, Y: { } top })
         {
             Raylib.SetWindowPosition(left, top);
         }
 
-        return fitted;
+        return placed;
     }
 
     private static int? MonitorUnder(Vector2 corner)

@@ -41,12 +41,15 @@ internal sealed class TextTextures : IDisposable
     {
         if (!_sizes.TryGet((text, bold), out var size))
         {
-            size = _shaper.Layout(text, ReferenceSize, bold).Size / ReferenceSize;
+            size = UnitSize(_shaper, text, bold);
             _sizes.Add((text, bold), size, 1);
         }
 
         return size * fontSize;
     }
+
+    /// <summary>Size of the text at a size of one, from its layout at the reference size.</summary>
+    internal static Vector2 UnitSize(TextShaper shaper, string text, bool bold) => shaper.Layout(text, ReferenceSize, bold).Size / ReferenceSize;
 
     public unsafe TextTexture Get(string text, float pixelSize, bool bold, int horizontal)
     {

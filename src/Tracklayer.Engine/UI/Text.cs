@@ -38,33 +38,18 @@ public sealed class Text : Graphic
     public float fontSizeMax { get; set; } = 40f;
 
     /// <summary>The size the label is drawn at.</summary>
-    public float resolvedFontSize
-    {
-        get
-        {
-            rectTransform.EnsureUpToDate();
-            return Resolve(_measuredBy);
-        }
-    }
+    public float resolvedFontSize => FittedWith(_measuredBy).size;
 
     /// <summary>The text as it is drawn: with the line breaks that wrapping put in.</summary>
-    public string drawnText
-    {
-        get
-        {
-            rectTransform.EnsureUpToDate();
-            Resolve(_measuredBy);
-            return _fittedLines;
-        }
-    }
+    public string drawnText => FittedWith(_measuredBy).text;
 
     /// <summary>The size the drawn text takes, in canvas units: what a layout around the label leaves room for.</summary>
     public Vector2 preferredSize
     {
         get
         {
-            var size = resolvedFontSize;
-            return Measure(_measuredBy, _fittedLines, size, bold);
+            var (text, size) = FittedWith(_measuredBy);
+            return Measure(_measuredBy, text, size, bold);
         }
     }
 

@@ -49,16 +49,17 @@ internal static class SettingsAsset
     private static void RequireBlocks<T>(string resourcePath, string text)
     {
         using var document = JsonDocument.Parse(text);
-        foreach (var field in typeof(T).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        if (MissingBlocks<T>(document.RootElement).FirstOrDefault() is { } field)
         {
-            var type = field.FieldType;
-            var isBlock = type.IsClass && type != typeof(string) && !type.IsArray;
-            if (isBlock && !document.RootElement.TryGetProperty(field.Name, out _))
-            {
-                throw Invalid(resourcePath, $"field $.{field.Name}: the block is missing");
-            }
+            throw Invalid(resourcePath, $"field $.{field.Name}: the block is missing");
         }
     }
+
+    /// <summary>The blocks of the asset (its fields that hold an object of their own) that <paramref name="root"/> leaves out.</summary>
+    internal static IEnumerable<System.Reflection.FieldInfo> MissingBlocks<T>(JsonElement root) =>
+        typeof(T).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+            .Where(field => field.FieldType is { IsClass: true, IsArray: false } && field.FieldType != typeof(string)
+                && !root.TryGetProperty(field.Name, out _));
 
     /// <summary>Rejects null entries of a list of records, which the reader lets through.</summary>
     public static void RequireEntries<T>(string resourcePath, string field, T?[] entries)

@@ -10,7 +10,7 @@ internal sealed class ShapedMeasure : IRenderBackend, IDisposable
     private readonly TextShaper _shaper = new(new FontFallback());
 
     public Vector2 MeasureText(string text, float fontSize, bool bold) =>
-        text.Length == 0 ? Vector2.Zero : _shaper.Layout(text, 64f, bold).Size * (fontSize / 64f);
+        text.Length == 0 ? Vector2.Zero : TextTextures.UnitSize(_shaper, text, bold) * fontSize;
 
     public void Dispose() => _shaper.Dispose();
 

@@ -24,7 +24,7 @@ public sealed class PurchaseTests
         using var host = GameHost.Start(tune: s => s.trainSpeed = 0f);
         var (buy, bought, payment) = Arrange(host, purchase);
         var db = CityFinisher.Db(host);
-        var before = NewYork(db, payment);
+        var before = SaveFile.CityValue(db, CityName.NewYork, payment);
         Assert.False(bought(db));
 
         List<string> kills;
@@ -35,12 +35,12 @@ public sealed class PurchaseTests
         }
 
         Assert.True(bought(db), $"the {purchase} was not bought");
-        Assert.NotEqual(before, NewYork(db, payment));
+        Assert.NotEqual(before, SaveFile.CityValue(db, CityName.NewYork, payment));
         Assert.NotEmpty(kills);
         foreach (var kill in kills)
         {
             var left = Path.Combine(kill, UserDBManager.UserDBFilename);
-            Assert.True(NewYork(left, payment) != before == bought(left), $"a kill at commit {kills.IndexOf(kill) + 1} of {kills.Count} leaves the {payment} {NewYork(left, payment)} (from {before}) and the {purchase} bought: {bought(left)}");
+            Assert.True(SaveFile.CityValue(left, CityName.NewYork, payment) != before == bought(left), $"a kill at commit {kills.IndexOf(kill) + 1} of {kills.Count} leaves the {payment} {SaveFile.CityValue(left, CityName.NewYork, payment)} (from {before}) and the {purchase} bought: {bought(left)}");
             GameHost.DeleteFolder(kill);
         }
     }
@@ -116,13 +116,5 @@ public sealed class PurchaseTests
     {
         Camera.main!.transform.position = point with { Z = -10f };
         host.RunFrames(2);
-    }
-
-    /// <summary>A field of New York's record in a save.</summary>
-    private static string? NewYork(string db, string field)
-    {
-        var rows = SaveFile.Rows(db, UserCityDataTable.TableSqlName);
-        var id = rows.Single(r => r.Field == "name" && r.Value == nameof(CityName.NewYork)).Id;
-        return rows.Single(r => r.Id == id && r.Field == field).Value;
     }
 }

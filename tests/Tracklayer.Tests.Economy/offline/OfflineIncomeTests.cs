@@ -270,7 +270,7 @@ public sealed class OfflineIncomeTests
             }
 
             var database = Path.Combine(folder, UserDBManager.UserDBFilename);
-            Assert.Equal(City.CloseTimeText(left), NewYorkValue(database, "closeTime"));
+            Assert.Equal(City.CloseTimeText(left), SaveFile.CityValue(database, CityName.NewYork, "closeTime"));
             clock.Advance(TimeSpan.FromMinutes(30));
             using (var host = GameHost.Start(folder, clock: clock))
             {
@@ -286,7 +286,7 @@ public sealed class OfflineIncomeTests
                 host.RunFrames(30);
                 Assert.Null(Offline.SpawnedView);
                 Assert.True(GameHost.City.Coins >= coins + earned);
-                var saved = BigInteger.Parse(NewYorkValue(database, "coins")!, CultureInfo.InvariantCulture);
+                var saved = BigInteger.Parse(SaveFile.CityValue(database, CityName.NewYork, "coins")!, CultureInfo.InvariantCulture);
                 Assert.Equal(GameHost.City.Coins, saved);
                 host.LoseFocus();
                 clock.Advance(TimeSpan.FromMinutes(1));
@@ -316,20 +316,12 @@ public sealed class OfflineIncomeTests
             }
 
             var database = Path.Combine(folder, UserDBManager.UserDBFilename);
-            Assert.Equal(City.CloseTimeText(left), NewYorkValue(database, "closeTime"));
+            Assert.Equal(City.CloseTimeText(left), SaveFile.CityValue(database, CityName.NewYork, "closeTime"));
         }
         finally
         {
             GameHost.DeleteFolder(folder);
         }
-    }
-
-    /// <summary>A field of New York's row in the per-city table, as the file holds it.</summary>
-    private static string? NewYorkValue(string database, string field)
-    {
-        var rows = SaveFile.Rows(database, UserCityDataTable.TableSqlName);
-        var id = rows.Single(r => r.Field == "name" && r.Value == nameof(CityName.NewYork)).Id;
-        return rows.Single(r => r.Id == id && r.Field == field).Value;
     }
 
     private static OfflineIncome Offline => GameObject.FindObjectOfType<OfflineIncome>()!;
