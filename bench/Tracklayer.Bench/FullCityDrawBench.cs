@@ -14,7 +14,6 @@ namespace Tracklayer.Bench;
 /// </summary>
 public sealed class FullCityDrawBench : IBench
 {
-    private const int Stage = 3;
     private const int Blocks = 6;
     private const int FramesPerBlock = 100;
 
@@ -22,14 +21,13 @@ public sealed class FullCityDrawBench : IBench
 
     public void Run()
     {
-        if (!BenchWindow.HasDisplay())
+        using var window = FullNetwork.OpenFullCity(out var rails);
+        if (window is null)
         {
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
-        var rails = FullNetwork.BuildInWindow(window, Stage);
-        Console.WriteLine($"{FullNetwork.Largest}: {rails} rails, {GameObject.FindObjectOfType<TrainsParent>()!.Count} trains at stage {Stage}, "
+        Console.WriteLine($"{FullNetwork.Largest}: {rails} rails, {GameObject.FindObjectOfType<TrainsParent>()!.Count} trains at stage {FullNetwork.FullStage}, "
             + $"{GameObject.FindObjectsOfType<Renderer>().Count} renderers, on {window.Platform.GraphicsDeviceName}; "
             + $"{Blocks} blocks of {FramesPerBlock} frames each, city and bare in turn");
         FullNetwork.InEachView(window, (width, height, name) =>
@@ -43,35 +41,26 @@ public sealed class FullCityDrawBench : IBench
     private static void Measure(BenchWindow window, string name, string picture)
     {
         var city = new Timings("city", Blocks * FramesPerBlock);
-        var bare = new Timings("bare", Blocks * FramesPerBlock);
         var (steadyBytes, steadyFrames, textBytes, textFrames) = (0L, 0, 0L, 0);
         var (steady, text) = (new Timings("steady", Blocks * FramesPerBlock), new Timings("text", Blocks * FramesPerBlock));
         var (kept, triangles) = (window.Backend.KeptPicturesDrawn, window.Backend.TrianglesDrawn);
-        for (var block = 0; block < Blocks; block++)
+        var bare = FullNetwork.InTurnWithBare(Blocks, FramesPerBlock, _ =>
         {
-            for (var i = 0; i < FramesPerBlock; i++)
+            var made = window.Backend.TextTexturesMade;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window.Run(1, city);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (window.Backend.TextTexturesMade == made)
             {
-                var made = window.Backend.TextTexturesMade;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                window.Run(1, city);
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (window.Backend.TextTexturesMade == made)
-                {
-                    (steadyBytes, steadyFrames) = (steadyBytes + bytes, steadyFrames + 1);
-                    steady.Add(city.Last);
-                }
-                else
-                {
-                    (textBytes, textFrames) = (textBytes + bytes, textFrames + 1);
-                    text.Add(city.Last);
-                }
+                (steadyBytes, steadyFrames) = (steadyBytes + bytes, steadyFrames + 1);
+                steady.Add(city.Last);
             }
-
-            for (var i = 0; i < FramesPerBlock; i++)
+            else
             {
-                bare.Measure(BenchWindow.BareFrame);
+                (textBytes, textFrames) = (textBytes + bytes, textFrames + 1);
+                text.Add(city.Last);
             }
-        }
+        });
 
         (kept, triangles) = (window.Backend.KeptPicturesDrawn - kept, window.Backend.TrianglesDrawn - triangles);
         FullNetwork.CheckUncovered();

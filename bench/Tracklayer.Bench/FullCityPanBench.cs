@@ -22,13 +22,12 @@ public sealed class FullCityPanBench : IBench
 
     public void Run()
     {
-        if (!BenchWindow.HasDisplay())
+        using var window = FullNetwork.OpenFullCity(out _);
+        if (window is null)
         {
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
-        FullNetwork.BuildInWindow(window, stage: 3);
         FullNetwork.InEachView(window, (width, height, name) => Measure(window, $"{width}×{height} {name}, panning"));
     }
 
@@ -38,20 +37,11 @@ public sealed class FullCityPanBench : IBench
         var home = camera.position;
         var step = new Vector3(Step * 2f * Camera.main.orthographicSize, 0f, 0f);
         var panning = new Timings("panning", Blocks * FramesPerBlock);
-        var bare = new Timings("bare", Blocks * FramesPerBlock);
-        for (var block = 0; block < Blocks; block++)
+        var bare = FullNetwork.InTurnWithBare(Blocks, FramesPerBlock, i =>
         {
-            for (var i = 0; i < FramesPerBlock; i++)
-            {
-                camera.position = home + (step * (i < FramesPerBlock / 2 ? i : FramesPerBlock - i));
-                window.Run(1, panning);
-            }
-
-            for (var i = 0; i < FramesPerBlock; i++)
-            {
-                bare.Measure(BenchWindow.BareFrame);
-            }
-        }
+            camera.position = home + (step * (i < FramesPerBlock / 2 ? i : FramesPerBlock - i));
+            window.Run(1, panning);
+        });
 
         camera.position = home;
         FullNetwork.CheckUncovered();

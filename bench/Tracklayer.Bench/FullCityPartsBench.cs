@@ -21,13 +21,12 @@ public sealed class FullCityPartsBench : IBench
 
     public void Run()
     {
-        if (!BenchWindow.HasDisplay())
+        using var window = FullNetwork.OpenFullCity(out _);
+        if (window is null)
         {
             return;
         }
 
-        using var window = new BenchWindow(TracklayerGame.Definition, FullNetwork.Sizes[0].Width, FullNetwork.Sizes[0].Height);
-        FullNetwork.BuildInWindow(window, stage: 3);
         FullNetwork.InEachView(window, (width, height, name) => Measure(window, $"{width}×{height} {name}"));
     }
 

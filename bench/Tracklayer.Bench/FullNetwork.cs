@@ -9,6 +9,46 @@ internal static class FullNetwork
     /// <summary>The window sizes the full city is measured at: the usual one and 2560×1440.</summary>
     public static readonly (int Width, int Height)[] Sizes = [(1280, 720), (2560, 1440)];
 
+    /// <summary>The stage every station of the full-city benchmarks is upgraded to.</summary>
+    public const int FullStage = 3;
+
+    /// <summary>The full city of the full-city benchmarks in a window of the first size; null without a display.</summary>
+    public static BenchWindow? OpenFullCity(out int rails)
+    {
+        rails = 0;
+        if (!BenchWindow.HasDisplay())
+        {
+            return null;
+        }
+
+        var window = new BenchWindow(TracklayerGame.Definition, Sizes[0].Width, Sizes[0].Height);
+        rails = BuildInWindow(window, FullStage);
+        return window;
+    }
+
+    /// <summary>
+    /// Blocks of the city's frames, each <paramref name="cityFrame"/> given its index in the block, and blocks of bare
+    /// frames in turn, so both meet the same load on the machine; returns the bare frames' timings.
+    /// </summary>
+    public static Timings InTurnWithBare(int blocks, int framesPerBlock, Action<int> cityFrame)
+    {
+        var bare = new Timings("bare", blocks * framesPerBlock);
+        for (var block = 0; block < blocks; block++)
+        {
+            for (var i = 0; i < framesPerBlock; i++)
+            {
+                cityFrame(i);
+            }
+
+            for (var i = 0; i < framesPerBlock; i++)
+            {
+                bare.Measure(BenchWindow.BareFrame);
+            }
+        }
+
+        return bare;
+    }
+
     public static CityName Largest => Enum.GetValues<CityName>().MaxBy(c => CityTemplates.MapData(c).Stations.Count);
 
     /// <summary>
@@ -59,18 +99,11 @@ internal static class FullNetwork
         // Long enough for the first trains to reach a station, so coins are rising. The finished city offers its
         // ending once the reward windows before it are closed; the player declines it, so it does not come back.
         window.Run(600);
-        var declined = false;
         window.RunUntil(
-            () =>
+            static () =>
             {
                 CloseWindows();
-                if (Ending() is { IsOpen: true } ending)
-                {
-                    ending.DisagreeRestart();
-                    declined = true;
-                }
-
-                return declined;
+                return Ending() is { IsOpen: true };
             },
             "the finished city to offer its ending");
         Uncover(window);
