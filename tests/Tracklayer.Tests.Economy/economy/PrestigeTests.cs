@@ -115,7 +115,7 @@ public sealed class PrestigeTests
         // The view pulls back over the whole city first.
         host.RunFrames(120);
         var first = GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.Single(b => b.Area == city.Map.FirstArea);
-        LookAt(host, first.anchor.point);
+        View.LookAt(host, first.anchor.point);
         Click.On(host, first.button);
         host.RunFrames(2);
 
@@ -124,7 +124,7 @@ public sealed class PrestigeTests
 
         city.Coins = 100_000;
         var (a, b) = RailDrags.Pair();
-        LookAt(host, Vector3.Lerp(a.Position, b.Position, 0.5f));
+        View.LookAt(host, Vector3.Lerp(a.Position, b.Position, 0.5f));
         RailDrags.DragOnto(host, a, b);
         host.Release();
         host.RunFrames(2);
@@ -274,19 +274,6 @@ public sealed class PrestigeTests
     }
 
     /// <summary>The camera brought over a point of the map, as a swipe would, until it rests there.</summary>
-    private static void LookAt(TestHost host, Vector3 point)
-    {
-        var camera = Camera.main!.transform;
-        camera.position = point with { Z = -10f };
-        var before = camera.position;
-        host.RunFrames(2);
-        for (var frame = 0; frame < 120 && camera.position != before; frame++)
-        {
-            before = camera.position;
-            host.RunFrames(1);
-        }
-    }
-
     /// <summary>What the player's city is made of, line by line: its figures, its map, its stations and what runs on them.</summary>
     private static List<string> Fingerprint(City city)
     {

@@ -57,7 +57,7 @@ public sealed class PurchaseTests
                 city.AddExperience(city.ExperienceCounter.CalculateBarCapacity(city.Level) + 1);
                 var offer = GameObject.FindObjectOfType<OpenRegionWidget>()!.ShownButtons[0];
                 var region = offer.Region;
-                LookAt(host, region.LockPosition);
+                View.LookAt(host, region.LockPosition);
                 return (() => Click.On(host, offer.button), db => SaveFile.Value(db, UserRegionTable.TableSqlName, region.ID, "openIndex") is not null, "coins");
             }
 
@@ -66,7 +66,7 @@ public sealed class PurchaseTests
                 var offer = GameObject.FindObjectOfType<MapPartsWidget>()!.Buttons.First();
                 var area = offer.Area;
                 city.Keys = offer.Cost;
-                LookAt(host, offer.anchor.point);
+                View.LookAt(host, offer.anchor.point);
                 var id = ((int)area.name).ToString(CultureInfo.InvariantCulture);
                 return (() => Click.On(host, offer.button), db => SaveFile.Rows(db, UserAreaTable.TableSqlName).Any(r => r.Field == "enumId" && r.Value == id), "keys");
             }
@@ -86,7 +86,7 @@ public sealed class PurchaseTests
             case "station upgrade":
             {
                 var (a, b) = RailDrags.Pair();
-                LookAt(host, a.Position);
+                View.LookAt(host, a.Position);
                 RailDrags.DragOnto(host, a, b);
                 host.Release();
                 host.RunFrames(3);
@@ -99,7 +99,7 @@ public sealed class PurchaseTests
             default:
             {
                 var (a, b) = RailDrags.Pair();
-                LookAt(host, a.Position);
+                View.LookAt(host, a.Position);
                 return (
                     () =>
                     {
@@ -110,11 +110,5 @@ public sealed class PurchaseTests
                     "coins");
             }
         }
-    }
-
-    private static void LookAt(TestHost host, System.Numerics.Vector3 point)
-    {
-        Camera.main!.transform.position = point with { Z = -10f };
-        host.RunFrames(2);
     }
 }
