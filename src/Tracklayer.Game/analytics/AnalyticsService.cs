@@ -56,8 +56,11 @@ public sealed class AnalyticsService : Component
     /// <summary>Whether the services have started, so that events reach them.</summary>
     public bool isStarted => _providers.Count > 0;
 
-    /// <summary>Whether a connectivity check is under way.</summary>
-    public bool isChecking => _internetCheck is not null;
+    /// <summary>
+    /// Whether a connectivity check is under way: its routine has not ended. A check with nothing to wait for ends
+    /// inside StartRoutine, before the routine is even kept.
+    /// </summary>
+    public bool isChecking => _internetCheck is { isDone: false };
 
     public void TutorialStep(string stepName, int stepIndex) => Each(p => p.TutorialStep(stepName, stepIndex));
 
@@ -98,12 +101,9 @@ public sealed class AnalyticsService : Component
     /// <summary>Called on every ten-second tick; a check still running is left to finish.</summary>
     public void StartInternetCheck()
     {
-        if (_internetCheck is null)
+        if (!isChecking)
         {
-            // A check with nothing to wait for ends inside StartRoutine, before it returns; kept, its finished
-            // routine would count as a check still running and no later tick would check again.
-            var check = StartRoutine(InternetCheck());
-            _internetCheck = check.isDone ? null : check;
+            _internetCheck = StartRoutine(InternetCheck());
         }
     }
 
@@ -203,7 +203,5 @@ public sealed class AnalyticsService : Component
             _isInternetWasLost = true;
             yield return recheck;
         }
-
-        _internetCheck = null;
     }
 }

@@ -195,10 +195,10 @@ public sealed class City : Component
     /// A purchase: takes <paramref name="price"/> and delivers what it buys in one transaction, so that no crash can
     /// leave the coins taken without the thing bought. False, with nothing taken, when the coins do not cover it.
     /// </summary>
-    public bool TryToBuy(BigInteger price, Action deliver) => Coins >= price && PayAndDeliver(() => TryToRemoveCoins(price), price.IsZero, deliver);
+    public bool TryToBuy(BigInteger price, Action deliver) => Balance >= price && PayAndDeliver(price.IsZero ? null : () => Coins -= price, deliver);
 
     /// <summary>A purchase with keys, in one transaction as <see cref="TryToBuy"/>.</summary>
-    public bool TryToBuyWithKeys(int keys, Action deliver) => Keys >= keys && PayAndDeliver(() => TryToRemoveKey(keys), keys == 0, deliver);
+    public bool TryToBuyWithKeys(int keys, Action deliver) => Keys >= keys && PayAndDeliver(keys == 0 ? null : () => Keys -= keys, deliver);
 
     /// <summary>Adds experience; a level is gained at most once per call, however many thresholds it passes.</summary>
     public void AddExperience(double value)
@@ -255,14 +255,11 @@ public sealed class City : Component
         onCoinsChange?.Invoke(value);
     }
 
-    private static bool PayAndDeliver(Func<bool> pay, bool free, Action deliver)
+    /// <summary>Pays (nothing for a free purchase) and delivers in one transaction; the price was checked before.</summary>
+    private static bool PayAndDeliver(Action? pay, Action deliver)
     {
         using var save = SaveTransaction.Begin();
-        if (!free)
-        {
-            pay();
-        }
-
+        pay?.Invoke();
         deliver();
         save.Commit();
         return true;

@@ -102,10 +102,11 @@ public sealed class LocaleService
     public (string Language, string Code) SetLanguage(string lang, Action? callback)
     {
         CurrentLanguage = _supportedLanguages.ContainsKey(lang) ? lang : DefaultLanguage;
-        var texts = Load(CurrentLanguage);
+        // English was read when the service was made, from its file or from the game's own texts.
+        IEnumerable<LocaleData>? texts = CurrentLanguage == DefaultLanguage ? null : Load(CurrentLanguage);
         if (texts is null)
         {
-            texts = CurrentLanguage == DefaultLanguage ? BuiltInEnglish() : LoadEnglish();
+            texts = defaultLocales.Values;
             CurrentLanguage = DefaultLanguage;
         }
 

@@ -20,4 +20,8 @@ internal static class DiskRoom
     }
 
     public static bool IsFull(string folder) => Free(folder) < FullBelow;
+
+    /// <summary>Whether <paramref name="failure"/> came of a full disk: SQLite said so, or the folder's disk has no room left.</summary>
+    public static bool IsFullFor(Exception? failure, string folder) =>
+        failure is SQLiteException { ResultCode: SQLitePCL.raw.SQLITE_FULL } || IsFull(folder);
 }

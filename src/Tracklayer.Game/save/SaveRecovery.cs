@@ -137,7 +137,7 @@ internal sealed class SaveRecovery(string databasePath, SaveBackups backups)
             PutBackTheSave();
         }
 
-        BecomeInMemory(failure is SQLiteException { ResultCode: SQLitePCL.raw.SQLITE_FULL } || DiskRoom.IsFull(Folder));
+        BecomeInMemory(DiskRoom.IsFullFor(failure, Folder));
         return true;
     }
 

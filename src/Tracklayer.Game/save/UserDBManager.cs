@@ -154,7 +154,7 @@ public static class UserDBManager
 
     /// <summary>The text id of what the player is told while saves wait in memory because of <paramref name="cause"/>.</summary>
     public static string HeldSavesTextId(SQLiteException cause) =>
-        cause.ResultCode == SQLitePCL.raw.SQLITE_FULL || DiskRoom.IsFull(Application.persistentDataPath) ? "save_held_disk_full" : "save_held";
+        DiskRoom.IsFullFor(cause, Application.persistentDataPath) ? "save_held_disk_full" : "save_held";
 
     /// <summary>
     /// Closes the database, once a backup under way is complete and saves held in memory had a last try; saves made
